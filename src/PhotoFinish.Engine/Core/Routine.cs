@@ -1,0 +1,123 @@
+using System.Collections;
+
+namespace PhotoFinish.Engine.Core;
+
+/// <summary>A waiting routine started by a behaviour. Yield null for one frame, a wait object, another routine or a nested enumerator.</summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsDone { get; internal set; }
+
+    internal int LastStepFrame = -1;
+    internal float ResumeScaled = float.NegativeInfinity;
+    internal float ResumeUnscaled = float.NegativeInfinity;
+    internal Func<bool>? Until;
+    internal Routine? WaitingFor;
+    internal bool WaitsEndOfFrame;
+
+    internal bool IsWaiting(bool endOfFramePhase)
+    {
+        if (WaitsEndOfFrame)
+        {
+            return !endOfFramePhase;
+        }
+
+        if (endOfFramePhase)
+        {
+            return true;
+        }
+
+        if (WaitingFor is not null && !WaitingFor.IsDone)
+        {
+            return true;
+        }
+
+        if (Time.ScaledTime < ResumeScaled || Time.UnscaledTime < ResumeUnscaled)
+        {
+            return true;
+        }
+
+        if (Until is not null)
+        {
+            return !Until();
+        }
+
+        return false;
+    }
+
+    /// <summary>Runs the routine up to its next wait. Returns false once it has finished.</summary>
+    internal bool Step()
+    {
+        WaitingFor = null;
+        Until = null;
+        WaitsEndOfFrame = false;
+        ResumeScaled = float.NegativeInfinity;
+        ResumeUnscaled = float.NegativeInfinity;
+        LastStepFrame = Time.FrameCount;
+
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+
+            switch (top.Current)
+            {
+                case null:
+                    return true;
+                case WaitForSeconds w:
+                    ResumeScaled = Time.ScaledTime + w.Seconds;
+                    return true;
+                case WaitForSecondsRealtime w:
+                    ResumeUnscaled = Time.UnscaledTime + w.Seconds;
+                    return true;
+                case WaitUntil w:
+                    if (w.Condition())
+                    {
+                        continue;
+                    }
+
+                    Until = w.Condition;
+                    return true;
+                case WaitForEndOfFrame:
+                    WaitsEndOfFrame = true;
+                    return true;
+                case Routine r:
+                    if (r.IsDone)
+                    {
+                        continue;
+                    }
+
+                    WaitingFor = r;
+                    return true;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    // Anything else counts as "wait one frame", which is what an unknown yield means elsewhere too.
+                    return true;
+            }
+        }
+
+        IsDone = true;
+        return false;
+    }
+
+    internal void Abort()
+    {
+        IsDone = true;
+        _stack.Clear();
+    }
+}

@@ -1,0 +1,8 @@
+namespace PhotoFinish.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

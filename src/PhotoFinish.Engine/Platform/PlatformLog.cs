@@ -1,0 +1,73 @@
+using System.Collections.Immutable;
+
+namespace PhotoFinish.Engine.Platform;
+
+/// <summary>
+/// The platform's own log. Game code can switch it off (<see cref="Enabled"/>); exception reports from
+/// the frame loop are written regardless, because a silent fault is the hardest kind to find.
+/// Sinks may be attached and detached from any thread.
+/// </summary>
+public static class PlatformLog
+{
+    private static ImmutableArray<Action<LogLevel, string>> s_sinks = ImmutableArray<Action<LogLevel, string>>.Empty;
+    private static volatile bool s_enabled = true;
+
+    public static bool Enabled
+    {
+        get => s_enabled;
+        set => s_enabled = value;
+    }
+
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        ImmutableInterlocked.Update(ref s_sinks, static (list, s) => list.Add(s), sink);
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        ImmutableInterlocked.Update(ref s_sinks, static (list, s) => list.Remove(s), sink);
+    }
+
+    public static void Log(string message) => Write(LogLevel.Info, message, false);
+
+    public static void LogWarning(string message) => Write(LogLevel.Warning, message, false);
+
+    public static void LogError(string message) => Write(LogLevel.Error, message, false);
+
+    /// <summary>Reports an exception with its stack; always written, whatever <see cref="Enabled"/> says.</summary>
+    public static void LogException(Exception exception, string? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var text = context is null ? exception.ToString() : context + ": " + exception;
+        Write(LogLevel.Error, text, true);
+    }
+
+    private static void Write(LogLevel level, string message, bool always)
+    {
+        if (!always && !s_enabled)
+        {
+            return;
+        }
+
+        var sinks = s_sinks;
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink(level, message);
+            }
+#pragma warning disable CA1031 // a faulty sink must not take the caller down with it
+            catch (Exception)
+#pragma warning restore CA1031
+            {
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_enabled = true;
+        s_sinks = ImmutableArray<Action<LogLevel, string>>.Empty;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Input;
+using PhotoFinish.Engine.Platform;
+using PhotoFinish.Engine.Storage;
+
+namespace PhotoFinish.Engine.Testing;
+
+/// <summary>
+/// Runs the real world without a window: resets every piece of process state, points the data
+/// folders at a private temporary folder, loads the first scene it is given and steps frames with a
+/// fixed delta. What was logged is recorded. Disposing quits the world like closing the app.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly List<LogEntry> _log = new();
+    private readonly bool _ownsDataFolder;
+    private bool _disposed;
+
+    /// <param name="loadFirstScene">Builds and loads the first scene (content passes the real one).</param>
+    /// <param name="dataFolder">Reuse a data folder to simulate a second start; a fresh one by default.</param>
+    /// <param name="seed">Seed of the game's random numbers, for repeatable runs.</param>
+    public HeadlessHost(Action? loadFirstScene = null, string? dataFolder = null, int seed = 12345)
+    {
+        StaticReset.ResetAll();
+        World.MarkMainThread();
+        Rng.InitState(seed);
+        _ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "photofinish-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        DataPaths.Override(Path.Combine(DataFolder, "data"), Path.Combine(DataFolder, "cache"));
+        PlatformLog.AddSink(Record);
+        loadFirstScene?.Invoke();
+    }
+
+    public float FixedDelta { get; set; } = 1f / 60f;
+
+    /// <summary>The private folder that holds this run's data and cache folders.</summary>
+    public string DataFolder { get; }
+
+    public IReadOnlyList<LogEntry> Log
+    {
+        get
+        {
+            lock (_log)
+            {
+                return _log.ToArray();
+            }
+        }
+    }
+
+    public bool LogContains(string fragment)
+    {
+        lock (_log)
+        {
+            return _log.Exists(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+        }
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Tick(FixedDelta);
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FixedDelta - 1e-4f);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; false when it did not within <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 100_000)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Tick(FixedDelta);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Presses a key for one frame and releases it on the next.</summary>
+    public void TapKey(Key key)
+    {
+        InputState.SetKey(key, true);
+        Step();
+        InputState.SetKey(key, false);
+        Step();
+    }
+
+    public void TypeText(string text)
+    {
+        InputState.AddTypedText(text);
+        Step();
+    }
+
+    /// <summary>Moves the pointer to a screen position (pixels, y up) and clicks there.</summary>
+    public void ClickAt(Vector2 screenPosition)
+    {
+        InputState.SetPointerPosition(screenPosition);
+        Step();
+        InputState.SetPointerButton(0, true);
+        Step();
+        InputState.SetPointerButton(0, false);
+        Step();
+    }
+
+    private void Record(LogLevel level, string message)
+    {
+        lock (_log)
+        {
+            _log.Add(new LogEntry(level, message));
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        World.Shutdown();
+        PlatformLog.RemoveSink(Record);
+        StaticReset.ResetAll();
+        DataPaths.ClearOverride();
+        if (_ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

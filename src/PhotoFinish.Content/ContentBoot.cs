@@ -1,4 +1,8 @@
+using PhotoFinish.Content.Configs;
+using PhotoFinish.Content.Scenes;
+using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Localization;
 
 namespace PhotoFinish.Content;
 
@@ -7,11 +11,20 @@ public static class ContentBoot
 {
     public static void RegisterAll()
     {
+        Resources.Register(ContentPaths.AppConfig, AppConfigBuilder.Build);
+        Resources.Register(ContentPaths.DefaultConfig, DefaultConfigs.BuildDefault);
+        Resources.Register(ContentPaths.ConfigEnglish, DefaultConfigs.BuildEnglish);
+        Resources.Register(ContentPaths.ConfigVietnamese, DefaultConfigs.BuildVietnamese);
+        Resources.Register(ContentPaths.DefaultSaveList, DefaultConfigs.BuildSaveList);
+
+        var table = Resources.LoadText(ContentPaths.LocalizationTable)
+            ?? throw new FileNotFoundException("The localisation table is missing from the content folder.", ContentPaths.LocalizationTable);
+        Localizer.LoadCsv(table);
     }
 
     public static void LoadFirstScene()
     {
         RegisterAll();
-        World.LoadScene("Main", static () => { });
+        World.LoadScene(FirstScene.Name, FirstScene.Build);
     }
 }

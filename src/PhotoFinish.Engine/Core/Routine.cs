@@ -5,12 +5,14 @@ namespace PhotoFinish.Engine.Core;
 /// <summary>A waiting routine started by a behaviour. Yield null for one frame, a wait object, another routine or a nested enumerator.</summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // Most routines never nest, so the outer frames are only allocated when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Behaviour Owner { get; }
@@ -22,6 +24,7 @@ public sealed class Routine
     internal float ResumeUnscaled = float.NegativeInfinity;
     internal Func<bool>? Until;
     internal Routine? WaitingFor;
+    internal bool HasWaiters;
     internal bool WaitsEndOfFrame;
 
     internal bool IsWaiting(bool endOfFramePhase)
@@ -64,12 +67,12 @@ public sealed class Routine
         ResumeUnscaled = float.NegativeInfinity;
         LastStepFrame = Time.FrameCount;
 
-        while (_stack.Count > 0)
+        while (_top is not null)
         {
-            var top = _stack.Peek();
+            var top = _top;
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
 
@@ -101,9 +104,11 @@ public sealed class Routine
                     }
 
                     WaitingFor = r;
+                    r.HasWaiters = true;
                     return true;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     // Anything else counts as "wait one frame", which is what an unknown yield means elsewhere too.
@@ -118,6 +123,7 @@ public sealed class Routine
     internal void Abort()
     {
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
     }
 }

@@ -80,7 +80,10 @@ internal static class Routines
                 continue;
             }
 
-            RunStep(r);
+            if (!RunStep(r) && r.HasWaiters)
+            {
+                ResumeWaiters(r);
+            }
         }
 
         if (!endOfFramePhase)
@@ -100,6 +103,19 @@ internal static class Routines
         }
 
         s_running.RemoveRange(write, s_running.Count - write);
+    }
+
+    /// <summary>A routine that waited for <paramref name="finished"/> goes on in the same frame, whatever its place in the list.</summary>
+    private static void ResumeWaiters(Routine finished)
+    {
+        for (var i = 0; i < s_running.Count; i++)
+        {
+            var w = s_running[i];
+            if (!w.IsDone && ReferenceEquals(w.WaitingFor, finished) && !RunStep(w) && w.HasWaiters)
+            {
+                ResumeWaiters(w);
+            }
+        }
     }
 
     private static bool RunStep(Routine routine)

@@ -37,6 +37,9 @@ public static class StaticReset
         Tweening.TweenRunner.Reset();
         Physics2D.Physics2DWorld.Reset();
         Assets.Resources.UnloadAll();
+        Storage.Preferences.Reset();
+        Storage.AtomicFile.BeforeRename = null;
+        Localization.Localizer.Reset();
         Platform.PlatformLog.Reset();
         Rng.InitState(Environment.TickCount);
     }

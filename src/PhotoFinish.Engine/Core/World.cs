@@ -323,7 +323,7 @@ public static class World
             if (comps[i] is Behaviour { EnabledCalled: true } b)
             {
                 b.EnabledCalled = false;
-                Guard(b, static x => x.OnDisable(), "OnDisable");
+                Guard(b, static x => x.CallOnDisable(), "OnDisable");
             }
         }
     }
@@ -345,7 +345,7 @@ public static class World
                 s_lateUpdaters.Add(b);
             }
 
-            Guard(b, static x => x.Awake(), "Awake");
+            Guard(b, static x => x.CallAwake(), "Awake");
             if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy)
             {
                 return;
@@ -355,7 +355,7 @@ public static class World
         if (b.Enabled && !b.EnabledCalled)
         {
             b.EnabledCalled = true;
-            Guard(b, static x => x.OnEnable(), "OnEnable");
+            Guard(b, static x => x.CallOnEnable(), "OnEnable");
         }
 
         if (!b.Started && !b.StartQueued)
@@ -380,12 +380,12 @@ public static class World
         if (b.Enabled && !b.EnabledCalled)
         {
             b.EnabledCalled = true;
-            Guard(b, static x => x.OnEnable(), "OnEnable");
+            Guard(b, static x => x.CallOnEnable(), "OnEnable");
         }
         else if (!b.Enabled && b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            Guard(b, static x => x.OnDisable(), "OnDisable");
+            Guard(b, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -415,7 +415,7 @@ public static class World
 
             b.Started = true;
             b.StartQueued = false;
-            Guard(b, static x => x.Start(), "Start");
+            Guard(b, static x => x.CallStart(), "Start");
         }
 
         for (var i = count; i < s_pendingStart.Count; i++)
@@ -441,11 +441,11 @@ public static class World
             {
                 if (late)
                 {
-                    b.LateUpdate();
+                    b.CallLateUpdate();
                 }
                 else
                 {
-                    b.Update();
+                    b.CallUpdate();
                 }
             }
 #pragma warning disable CA1031 // one faulty component never stops the game
@@ -575,7 +575,7 @@ public static class World
                 if (c is Behaviour { Awakened: true } b && !b.IsDestroyed)
                 {
                     b.IsDestroyed = true;
-                    Guard(b, static x => x.OnDestroy(), "OnDestroy");
+                    Guard(b, static x => x.CallOnDestroy(), "OnDestroy");
                 }
 
                 c.IsDestroyed = true;
@@ -611,14 +611,14 @@ public static class World
             if (b.EnabledCalled)
             {
                 b.EnabledCalled = false;
-                Guard(b, static x => x.OnDisable(), "OnDisable");
+                Guard(b, static x => x.CallOnDisable(), "OnDisable");
             }
 
             Routines.StopAll(b);
             if (b.Awakened)
             {
                 b.IsDestroyed = true;
-                Guard(b, static x => x.OnDestroy(), "OnDestroy");
+                Guard(b, static x => x.CallOnDestroy(), "OnDestroy");
             }
         }
 

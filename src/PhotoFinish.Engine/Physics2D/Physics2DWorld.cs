@@ -91,7 +91,7 @@ public static class Physics2DWorld
 
             try
             {
-                b.OnTriggerEnter2D(other);
+                b.CallOnTriggerEnter2D(other);
             }
 #pragma warning disable CA1031 // one faulty handler never stops the frame
             catch (Exception e)

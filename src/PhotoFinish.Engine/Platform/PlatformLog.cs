@@ -35,6 +35,12 @@ public static class PlatformLog
 
     public static void LogError(string message) => Write(LogLevel.Error, message, false);
 
+    /// <summary>
+    /// A line of the host itself (window, audio device, shutdown). The game's switch governs the game's
+    /// own output, not what the host says about the process, so these are always written.
+    /// </summary>
+    public static void Host(LogLevel level, string message) => Write(level, message, true);
+
     /// <summary>Reports an exception with its stack; always written, whatever <see cref="Enabled"/> says.</summary>
     public static void LogException(Exception exception, string? context = null)
     {

@@ -1,0 +1,42 @@
+namespace PhotoFinish.Content.Configs;
+
+/// <summary>
+/// The theme menu and each theme's runner settings. Theme id n is entry n of the animations and
+/// appears once in the menu; the race scenes and skins are attached where they are authored.
+/// </summary>
+public static class AppConfigBuilder
+{
+    /// <summary>Title terms of the ten themes, by id.</summary>
+    public static readonly string[] ThemeTerms =
+    {
+        "theme_car", "theme_dog", "theme_dragon", "theme_duck", "theme_horse",
+        "theme_snail", "theme_zombie", "theme_lead", "theme_noel", "theme_runner",
+    };
+
+    public const int ThemesPerColumn = 2;
+
+    public static AppConfigSO Build()
+    {
+        var columns = new MenuItemColModel[(ThemeTerms.Length + ThemesPerColumn - 1) / ThemesPerColumn];
+        for (var c = 0; c < columns.Length; c++)
+        {
+            var count = Math.Min(ThemesPerColumn, ThemeTerms.Length - c * ThemesPerColumn);
+            var items = new MenuItemModel[count];
+            for (var r = 0; r < count; r++)
+            {
+                var id = c * ThemesPerColumn + r;
+                items[r] = new MenuItemModel { id = id, name = ThemeTerms[id] };
+            }
+
+            columns[c] = new MenuItemColModel { Items = items };
+        }
+
+        var animations = new AnimationModel[ThemeTerms.Length];
+        for (var id = 0; id < animations.Length; id++)
+        {
+            animations[id] = new AnimationModel { id = id, scale = 1f, speed = 3f };
+        }
+
+        return new AppConfigSO { Name = "AppConfigSO", Items = columns, animations = animations };
+    }
+}

@@ -1,0 +1,27 @@
+using PhotoFinish.Content.Configs;
+using PhotoFinish.Engine.Assets;
+using PhotoFinish.Engine.Core;
+
+namespace PhotoFinish.Content.Scenes;
+
+/// <summary>
+/// The scene the app opens with. It provides the managers that carry scene references; the others are
+/// created on first use. GameManager comes first, so its start-up runs before anything else wakes.
+/// </summary>
+public static class FirstScene
+{
+    public const string Name = "Main";
+
+    public static void Build()
+    {
+        var game = new GameObject("GameManager");
+        game.AddComponent<GameManager>().AlreadyCreated = true;
+
+        var data = new GameObject("DataManager");
+        var dataManager = data.AddComponent<DataManager>();
+        dataManager.AlreadyCreated = true;
+        dataManager.appSO = Resources.Load<AppConfigSO>(ContentPaths.AppConfig)!;
+        dataManager.defaultConfigSO = Resources.Load<ConfigSO>(ContentPaths.DefaultConfig)!;
+        dataManager.defaultUDMSaveList = Resources.Load<UDModelSaveList>(ContentPaths.DefaultSaveList)!;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Runtime.InteropServices;
+using PhotoFinish.Content;
+using PhotoFinish.Engine.Assets;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Platform;
+using Raylib_cs;
+
+namespace PhotoFinish.Desktop;
+
+/// <summary>Opens the window, boots the content and runs the engine's frames until the window is closed.</summary>
+public static class DesktopHost
+{
+    public const string Title = "PhotoFinish";
+    public const int InitialWidth = 1280;
+    public const int InitialHeight = 720;
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
+    private static volatile bool s_quitRequested;
+
+    /// <summary>Asks the loop to stop after the current frame; safe from any thread (signal handlers use it).</summary>
+    public static void RequestQuit() => s_quitRequested = true;
+
+    /// <summary>Runs the game; returns the process exit code (0 on a normal close).</summary>
+    public static int Run(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        World.MarkMainThread();
+        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (Time.VSyncCount > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (!DisplayCheck.IsDisplayReachable())
+        {
+            PlatformLog.Host(LogLevel.Error, "No display to open the window on: the game needs a graphical session.");
+            return 1;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(InitialWidth, InitialHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            PlatformLog.Host(LogLevel.Error, "The window could not be opened (is a display available?).");
+            return 1;
+        }
+
+        var exitCode = 0;
+        try
+        {
+            Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            // Escape is the game's back key, not a way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            PlatformLog.Host(LogLevel.Info, "Window open: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight() + ".");
+            DesktopAudio.Open();
+
+            var renderer = new DesktopRenderer();
+            var input = new DesktopInput();
+            World.RenderHook = renderer.Render;
+            ContentBoot.LoadFirstScene();
+            exitCode = RunFrames(options, renderer, input);
+        }
+#pragma warning disable CA1031 // last line of defence: write the fault down before the process ends
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            PlatformLog.LogException(e, "Fatal error");
+            exitCode = 1;
+        }
+        finally
+        {
+            try
+            {
+                World.Shutdown();
+                World.RenderHook = null;
+            }
+            finally
+            {
+                DesktopAudio.Close();
+                Raylib.CloseWindow();
+            }
+        }
+
+        return exitCode;
+    }
+
+    private static int RunFrames(DesktopOptions options, DesktopRenderer renderer, DesktopInput input)
+    {
+        var appliedFrameRate = int.MinValue;
+        var appliedVSync = Time.VSyncCount > 0;
+        var frames = 0;
+        var captured = false;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                PlatformLog.Host(LogLevel.Info, "Window closed after " + frames + " frames.");
+                break;
+            }
+
+            if (s_quitRequested)
+            {
+                PlatformLog.Host(LogLevel.Info, "Quit requested after " + frames + " frames.");
+                break;
+            }
+
+            FollowFramePacing(ref appliedFrameRate, ref appliedVSync);
+            var last = options.Frames > 0 && frames == options.Frames - 1;
+            if (last && options.ScreenshotPath is not null)
+            {
+                renderer.CaptureNextFrame(options.ScreenshotPath);
+                captured = true;
+            }
+
+            input.Poll();
+            World.Tick(Raylib.GetFrameTime());
+            frames++;
+            if (last)
+            {
+                PlatformLog.Host(LogLevel.Info, "Stopped after " + frames + " frames, as asked.");
+                break;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && !captured)
+        {
+            // Closed before the planned last frame: the frame that says so is only known afterwards,
+            // so one more is drawn for the picture.
+            renderer.CaptureNextFrame(options.ScreenshotPath);
+            input.ReleaseAll();
+            World.Tick(Raylib.GetFrameTime());
+        }
+
+        return renderer.CapturesSucceeded ? 0 : 1;
+    }
+
+    /// <summary>Applies changes the game made to its frame rate or vertical sync since the last frame.</summary>
+    private static void FollowFramePacing(ref int appliedFrameRate, ref bool appliedVSync)
+    {
+        var target = Time.TargetFrameRate;
+        if (target != appliedFrameRate)
+        {
+            appliedFrameRate = target;
+            // raylib reads anything below 1 as unlimited, which is what -1 means to the engine.
+            Raylib.SetTargetFPS(target > 0 ? target : 0);
+        }
+
+        var vsync = Time.VSyncCount > 0;
+        if (vsync != appliedVSync)
+        {
+            appliedVSync = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    internal static void HandleSignal(PosixSignalContext context)
+    {
+        // Let the loop finish its frame and shut down cleanly instead of dying mid-write.
+        context.Cancel = true;
+        RequestQuit();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using PhotoFinish.Engine.Platform;
+
+namespace PhotoFinish.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowUsage)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        DesktopLog.Start();
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, DesktopHost.HandleSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, DesktopHost.HandleSignal);
+        PlatformLog.Host(LogLevel.Info, "PhotoFinish starting on " + RuntimeInformation.OSDescription + ", .NET " + Environment.Version + ".");
+        var exitCode = 1;
+        try
+        {
+            exitCode = DesktopHost.Run(options);
+        }
+#pragma warning disable CA1031 // whatever ends the game must reach the log file first
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            PlatformLog.LogException(e, "Fatal error");
+            exitCode = 1;
+        }
+        finally
+        {
+            PlatformLog.Host(LogLevel.Info, "PhotoFinish exits with code " + exitCode + ".");
+            DesktopLog.Stop();
+        }
+
+        return exitCode;
+    }
+
+    private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)
+    {
+        // The runtime ends the process after this; the log line is all that remains of the fault.
+        if (e.ExceptionObject is Exception exception)
+        {
+            PlatformLog.LogException(exception, "Fatal error on a worker thread");
+        }
+        else
+        {
+            PlatformLog.Host(LogLevel.Error, "Fatal error on a worker thread: " + e.ExceptionObject);
+        }
+    }
+}

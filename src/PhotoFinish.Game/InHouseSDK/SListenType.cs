@@ -1,0 +1,23 @@
+namespace InHouseSDK;
+
+/// <summary>Event ids of the SDK bus.</summary>
+public enum SListenType
+{
+    ADS_CLICKED_ADS = 2,
+    ADS_BANNER_LOADED = 3,
+    ADS_INTERSITITIAL_SHOW = 4,
+    ADS_INTERSITITIAL_CLOSE = 5,
+    ADS_VIDEO_SHOWING = 6,
+    ADS_VIDEO_FAILED = 7,
+    ADS_VIDEO_FINISHED = 8,
+    ADS_VIDEO_SKIPED = 9,
+    ADS_VIDEO_CLOSED = 10,
+    ADS_VIDEO_REWARDED = 11,
+    ADS_OPEN_SHOW = 12,
+    ADS_OPEN_CLOSE = 13,
+    ADS_OPEN_FAILED = 14,
+    ADS_ATT_FINISH = 16,
+    ANALYTIS_RECORD = 17,
+    ANY_ACTION = 18,
+    GAMECENTER_AUTHENTICATED = 19,
+}

@@ -1,0 +1,7 @@
+namespace InHouseSDK;
+
+public enum Channel : uint
+{
+    InHouseSDK = 1,
+    Other = 2,
+}

@@ -1,0 +1,19 @@
+using InHouseSDK;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Input;
+using PhotoFinish.Engine.Tweening;
+
+/// <summary>Starts the application: global engine options, then every manager in a fixed order.</summary>
+public class GameManager : SSingleton<GameManager>
+{
+    protected override void OnInited()
+    {
+        InputState.MultiTouchEnabled = false;
+        Time.TargetFrameRate = 60;
+        Tweens.DefaultEase = Ease.Linear;
+
+        ListenerManager.Instance.Init(false);
+        SManager.Instance.Init(false);
+        DataManager.Instance.Init(false);
+    }
+}

@@ -1,0 +1,9 @@
+namespace InHouseSDK;
+
+public enum Priority
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+    FatalError = 3,
+}

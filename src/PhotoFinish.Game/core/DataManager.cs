@@ -100,13 +100,9 @@ public class DataManager : SSingleton<DataManager>
             {
                 aside = SaveStore.SetAside(key);
             }
-            catch (IOException io)
+            catch (SaveStoreException io)
             {
                 SLogger.Log(Channel.InHouseSDK, Priority.Error, "Could not move the unreadable " + key + " aside: " + io.Message);
-            }
-            catch (UnauthorizedAccessException ua)
-            {
-                SLogger.Log(Channel.InHouseSDK, Priority.Error, "Could not move the unreadable " + key + " aside: " + ua.Message);
             }
 
             SLogger.Log(Channel.InHouseSDK, Priority.Warning,
@@ -159,11 +155,7 @@ public class DataManager : SSingleton<DataManager>
         {
             SaveStore.Save(key, value);
         }
-        catch (IOException e)
-        {
-            SLogger.Log(Channel.InHouseSDK, Priority.Error, "Could not save " + key + ": " + e.Message);
-        }
-        catch (UnauthorizedAccessException e)
+        catch (SaveStoreException e)
         {
             SLogger.Log(Channel.InHouseSDK, Priority.Error, "Could not save " + key + ": " + e.Message);
         }

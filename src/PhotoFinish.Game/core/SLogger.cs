@@ -40,31 +40,22 @@ public class SLogger : SSingletonBasic<SLogger>
     /// <summary>Receivers of every final text. Attaching and detaching are safe from any thread.</summary>
     public static event OnLogFunc OnLog
     {
-        add
-        {
-            OnLogFunc? seen;
-            var current = Volatile.Read(ref s_onLog);
-            do
-            {
-                seen = current;
-                var next = (OnLogFunc?)Delegate.Combine(seen, value);
-                current = Interlocked.CompareExchange(ref s_onLog, next, seen);
-            }
-            while (!ReferenceEquals(current, seen));
-        }
+        add => SwapHook(value, true);
+        remove => SwapHook(value, false);
+    }
 
-        remove
+    /// <summary>Replaces the hook by compare-and-swap until no other thread got in between.</summary>
+    private static void SwapHook(OnLogFunc value, bool attach)
+    {
+        OnLogFunc? seen;
+        var current = Volatile.Read(ref s_onLog);
+        do
         {
-            OnLogFunc? seen;
-            var current = Volatile.Read(ref s_onLog);
-            do
-            {
-                seen = current;
-                var next = (OnLogFunc?)Delegate.Remove(seen, value);
-                current = Interlocked.CompareExchange(ref s_onLog, next, seen);
-            }
-            while (!ReferenceEquals(current, seen));
+            seen = current;
+            var next = (OnLogFunc?)(attach ? Delegate.Combine(seen, value) : Delegate.Remove(seen, value));
+            current = Interlocked.CompareExchange(ref s_onLog, next, seen);
         }
+        while (!ReferenceEquals(current, seen));
     }
 
     public Channel Channels => m_Channels;

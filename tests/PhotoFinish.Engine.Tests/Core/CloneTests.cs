@@ -187,4 +187,66 @@ public class CloneTests : EngineTestBase
         Assert.Equal("child", copy.Name);
         Assert.True(copy.GameObject.IsLive);
     }
+
+    public sealed class Row : Behaviour
+    {
+        public string Label = "";
+    }
+
+    public sealed class Panel : Behaviour
+    {
+        public PersistentEvent OnPlay = new();
+        public PersistentEvent OnEditRow = new();
+        public List<string> Calls { get; } = new();
+
+        public void Play() => Calls.Add("play");
+
+        public void Edit(Row row) => Calls.Add("edit:" + row.Label);
+    }
+
+    [Fact]
+    public void Bound_handlers_of_a_copy_call_the_copy_with_the_copied_argument()
+    {
+        World.LoadScene("s", () => { });
+        var template = World.BuildTemplate(() =>
+        {
+            var root = new GameObject("panel");
+            var panel = root.AddComponent<Panel>();
+            var rowObj = new GameObject("row");
+            rowObj.Transform.SetParent(root.Transform);
+            var row = rowObj.AddComponent<Row>();
+            row.Label = "first";
+            panel.OnPlay.Add(panel, static p => p.Play());
+            panel.OnEditRow.Add(panel, row, static (p, r) => p.Edit(r));
+            return root;
+        });
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Panel>()!;
+        copy.Transform.GetChild(0).GameObject.GetComponent<Row>()!.Label = "copied";
+        var runtimeCalls = 0;
+        copy.OnPlay.AddListener(() => runtimeCalls++);
+        copy.OnPlay.Invoke();
+        copy.OnEditRow.Invoke();
+
+        Assert.Equal(new[] { "play", "edit:copied" }, copy.Calls);
+        Assert.Empty(template.GetComponent<Panel>()!.Calls);
+        Assert.Equal(1, runtimeCalls);
+
+        // Run-time handlers belong to the object they were added to, never to its copies.
+        var second = EngineObject.Instantiate(copy.GameObject).GetComponent<Panel>()!;
+        second.OnPlay.Invoke();
+        Assert.Equal(1, runtimeCalls);
+        Assert.Equal(new[] { "play" }, second.Calls);
+    }
+
+    [Fact]
+    public void A_failing_bound_handler_is_logged_and_the_next_one_still_runs()
+    {
+        var panel = new GameObject("p").AddComponent<Panel>();
+        panel.OnPlay.Add(panel, static (c, a) => throw new InvalidOperationException("handler fault"));
+        panel.OnPlay.Add(panel, static p => p.Play());
+        panel.OnPlay.Invoke();
+        Assert.Equal(new[] { "play" }, panel.Calls);
+        Assert.Contains(Logged, e => e.Message.Contains("handler fault", StringComparison.Ordinal));
+    }
 }

@@ -179,4 +179,25 @@ public class DataManagerTests : IDisposable
             SLogger.OnLog -= Hook;
         }
     }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_logged_and_the_game_goes_on()
+    {
+        using var host = GameBoot.Start(dataFolder: _folder);
+        var heard = new List<string>();
+        SLogger.OnLog += (c, p, text) => heard.Add(text);
+        var stored = File.ReadAllText(Path.Combine(SavesFolder, Constant.KVS_CONFIG + ".json"));
+
+        // A folder where the file should be: the rename cannot replace it.
+        var target = Path.Combine(SavesFolder, Constant.KVS_UDM_SAVE_LIST + ".json");
+        File.Delete(target);
+        Directory.CreateDirectory(target);
+        DataManager.Instance.SaveSaveList();
+        Assert.Contains(heard, h => h.Contains("Could not save " + Constant.KVS_UDM_SAVE_LIST, StringComparison.Ordinal));
+
+        DataManager.Instance.ConfigSO.Duration = 200;
+        DataManager.Instance.SaveUserData();
+        Assert.NotEqual(stored, File.ReadAllText(Path.Combine(SavesFolder, Constant.KVS_CONFIG + ".json")));
+        host.Step();
+    }
 }

@@ -1,0 +1,8 @@
+namespace PhotoFinish.Engine.Rendering;
+
+public enum DrawKind
+{
+    Drawing,
+    Sprite,
+    Text,
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace PhotoFinish.Engine.Rendering;
+
+/// <summary>
+/// Everything the world draws in one frame, in drawing order once sorted. Reused frame after frame, so
+/// a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawItem[] _items = new DrawItem[256];
+
+    public int Count { get; private set; }
+
+    public ref readonly DrawItem this[int index] => ref _items[index];
+
+    public void Clear() => Count = 0;
+
+    public void AddDrawing(VectorDrawing drawing, in Matrix3x2 toWorld, SortKey key, Color tint)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.Drawing;
+        item.Drawing = drawing;
+        item.ToWorld = toWorld;
+        item.Key = key;
+        item.Tint = tint;
+    }
+
+    public void AddSprite(Sprite sprite, in Matrix3x2 toWorld, SortKey key, Color tint)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.Sprite;
+        item.Sprite = sprite;
+        item.ToWorld = toWorld;
+        item.Key = key;
+        item.Tint = tint;
+    }
+
+    public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX)
+    {
+        ref var item = ref Next();
+        item.Kind = DrawKind.Text;
+        item.Text = text;
+        item.ToWorld = toWorld;
+        item.Key = key;
+        item.Tint = color;
+        item.TextSize = size;
+        item.TextAnchorX = anchorX;
+    }
+
+    private ref DrawItem Next()
+    {
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+        }
+
+        ref var item = ref _items[Count];
+        item = default;
+        item.Sequence = Count;
+        Count++;
+        return ref item;
+    }
+
+    /// <summary>Puts the items in drawing order: layer, order, higher y first, sub-order, then insertion.</summary>
+    public void Sort() => Array.Sort(_items, 0, Count, DrawItemComparer.Instance);
+
+    private sealed class DrawItemComparer : IComparer<DrawItem>
+    {
+        public static readonly DrawItemComparer Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            var c = a.Key.Layer.CompareTo(b.Key.Layer);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.Key.Order.CompareTo(b.Key.Order);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            // Lower y draws later, so it stands in front.
+            c = b.Key.Y.CompareTo(a.Key.Y);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = a.Key.Sub.CompareTo(b.Key.Sub);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

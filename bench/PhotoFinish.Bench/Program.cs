@@ -6,7 +6,10 @@ switch (mode)
     case "frame":
         FrameBench.Run();
         return 0;
+    case "race":
+        RaceBench.Run(args.Length > 1 && int.TryParse(args[1], out var theme) ? theme : 0);
+        return 0;
     default:
-        Console.Error.WriteLine("usage: PhotoFinish.Bench frame");
+        Console.Error.WriteLine("usage: PhotoFinish.Bench frame | race [theme]");
         return 2;
 }

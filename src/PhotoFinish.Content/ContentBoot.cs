@@ -1,4 +1,5 @@
 using PhotoFinish.Content.Configs;
+using PhotoFinish.Content.Race;
 using PhotoFinish.Content.Scenes;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
@@ -11,6 +12,8 @@ public static class ContentBoot
 {
     public static void RegisterAll()
     {
+        SortingLayerNames.Register();
+        ThemeCatalog.RegisterAll();
         Resources.Register(ContentPaths.AppConfig, AppConfigBuilder.Build);
         Resources.Register(ContentPaths.DefaultConfig, DefaultConfigs.BuildDefault);
         Resources.Register(ContentPaths.ConfigEnglish, DefaultConfigs.BuildEnglish);

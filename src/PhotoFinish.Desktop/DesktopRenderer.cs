@@ -12,7 +12,17 @@ public sealed class DesktopRenderer
     /// <summary>The deep blue behind everything.</summary>
     public static Color Background => new(24, 38, 58, 255);
 
+    private readonly WorldPainter _world;
     private string? _capturePath;
+
+    /// <summary>Loads what the world is drawn with (fonts first); create it once the window is open.</summary>
+    public DesktopRenderer()
+    {
+        _world = new WorldPainter();
+    }
+
+    /// <summary>What draws the world: its fonts (the engine's text measurer), textures and last-frame counts.</summary>
+    public WorldPainter Painter => _world;
 
     /// <summary>False once a requested capture could not be written.</summary>
     public bool CapturesSucceeded { get; private set; } = true;
@@ -29,7 +39,6 @@ public sealed class DesktopRenderer
         Raylib.BeginDrawing();
         try
         {
-            Raylib.ClearBackground(Background);
             DrawWorld();
             DrawUi();
             if (_capturePath is not null)
@@ -46,10 +55,8 @@ public sealed class DesktopRenderer
         }
     }
 
-    private static void DrawWorld()
-    {
-        // Draw the world here: the track and its runners, with the camera's transform.
-    }
+    /// <summary>Clears with the main camera's background and draws what the world's renderers collected.</summary>
+    private void DrawWorld() => _world.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Background);
 
     private static void DrawUi()
     {

@@ -1,3 +1,9 @@
+using System.Numerics;
+using PhotoFinish.Content.Race;
+using PhotoFinish.Engine.Assets;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Rendering;
+
 namespace PhotoFinish.Content.Configs;
 
 /// <summary>
@@ -25,7 +31,14 @@ public static class AppConfigBuilder
             for (var r = 0; r < count; r++)
             {
                 var id = c * ThemesPerColumn + r;
-                items[r] = new MenuItemModel { id = id, name = ThemeTerms[id] };
+                var art = ThemeCatalog.Find(id);
+                items[r] = new MenuItemModel
+                {
+                    id = id,
+                    name = ThemeTerms[id],
+                    pfScene = art is null ? null : Resources.Load<GameObject>(ThemeCatalog.ScenePath(art.SceneType)),
+                    sprIcon = art?.MenuIcon is null ? null : Sprite.FromDrawing(art.MenuIcon(), new Vector2(2f, 2f)),
+                };
             }
 
             columns[c] = new MenuItemColModel { Items = items };
@@ -34,7 +47,10 @@ public static class AppConfigBuilder
         var animations = new AnimationModel[ThemeTerms.Length];
         for (var id = 0; id < animations.Length; id++)
         {
-            animations[id] = new AnimationModel { id = id, scale = 1f, speed = 3f };
+            var art = ThemeCatalog.Find(id);
+            animations[id] = art is null
+                ? new AnimationModel { id = id }
+                : new AnimationModel { id = id, scale = art.Scale, speed = art.Speed, skeletonData = art.Skins() };
         }
 
         return new AppConfigSO { Name = "AppConfigSO", Items = columns, animations = animations };

@@ -1,4 +1,6 @@
 using PhotoFinish.Content.Configs;
+using PhotoFinish.Content.Race;
+using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
 
@@ -23,5 +25,19 @@ public static class FirstScene
         dataManager.appSO = Resources.Load<AppConfigSO>(ContentPaths.AppConfig)!;
         dataManager.defaultConfigSO = Resources.Load<ConfigSO>(ContentPaths.DefaultConfig)!;
         dataManager.defaultUDMSaveList = Resources.Load<UDModelSaveList>(ContentPaths.DefaultSaveList)!;
+
+        var cameraObject = new GameObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = TrackLayout.CameraSize;
+        var follow = cameraObject.AddComponent<CameraFollow>();
+        follow.m_XOffset = TrackLayout.CameraOffsetX;
+
+        var container = new GameObject("SceneContainer");
+
+        var level = new GameObject("LevelManager");
+        var levelManager = level.AddComponent<LevelManager>();
+        levelManager.AlreadyCreated = true;
+        levelManager.cameraFollow = follow;
+        levelManager.gSceneContainer = container;
     }
 }

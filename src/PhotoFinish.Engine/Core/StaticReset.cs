@@ -40,7 +40,10 @@ public static class StaticReset
         Storage.Preferences.Reset();
         Storage.AtomicFile.BeforeRename = null;
         Localization.Localizer.Reset();
+        Rendering.RenderingState.Reset();
+        Skeleton.AnimationState.ResetWarnings();
         Platform.PlatformLog.Reset();
+        Audio.AudioBackend.Reset();
         Rng.InitState(Environment.TickCount);
     }
 }

@@ -4,8 +4,9 @@ namespace PhotoFinish.Engine.Core;
 
 /// <summary>
 /// Position, scale and z-rotation of an object relative to its parent, and the ordered children.
-/// Sibling order is drawing order. World values are computed from the parent chain on demand,
-/// which keeps them always right without dirty flags; hierarchies here are shallow.
+/// Sibling order is drawing order. The world matrix is cached: changing a transform marks it and its
+/// descendants stale (a stale node's descendants are always stale too, so marking stops early), and a
+/// read recomputes only the stale part of the chain.
 /// </summary>
 public class Transform : Component
 {
@@ -14,6 +15,9 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotation;
+    private Matrix3x2 _world = Matrix3x2.Identity;
+    private float _worldZ;
+    private bool _stale = true;
 
     public Transform? Parent => _parent;
 
@@ -24,20 +28,32 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
     }
 
     /// <summary>Rotation about the z axis, in degrees, counter-clockwise.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
     }
 
     /// <summary>World position.</summary>
@@ -50,27 +66,26 @@ public class Transform : Component
                 return _localPosition;
             }
 
-            var m = _parent.LocalToWorld2D();
-            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), m);
-            return new Vector3(p, _parent.Position.Z + _localPosition.Z);
+            Refresh();
+            return new Vector3(_world.M31, _world.M32, _worldZ);
         }
         set
         {
             if (_parent is null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
 
-            var m = _parent.LocalToWorld2D();
-            if (!Matrix3x2.Invert(m, out var inv))
+            _parent.Refresh();
+            if (!Matrix3x2.Invert(_parent._world, out var inv))
             {
                 // A zero-scaled parent squashes every child onto its origin; keep the local offset.
                 return;
             }
 
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            _localPosition = new Vector3(p, value.Z - _parent.Position.Z);
+            LocalPosition = new Vector3(p, value.Z - _parent._worldZ);
         }
     }
 
@@ -105,13 +120,44 @@ public class Transform : Component
     /// <summary>The 2D affine transform from this object's local space to world space.</summary>
     public Matrix3x2 LocalToWorld2D()
     {
-        var m = LocalMatrix();
-        for (var p = _parent; p is not null; p = p._parent)
+        Refresh();
+        return _world;
+    }
+
+    private void Refresh()
+    {
+        if (!_stale)
         {
-            m *= p.LocalMatrix();
+            return;
         }
 
-        return m;
+        if (_parent is null)
+        {
+            _world = LocalMatrix();
+            _worldZ = _localPosition.Z;
+        }
+        else
+        {
+            _parent.Refresh();
+            _world = LocalMatrix() * _parent._world;
+            _worldZ = _parent._worldZ + _localPosition.Z;
+        }
+
+        _stale = false;
+    }
+
+    private void MarkStale()
+    {
+        if (_stale)
+        {
+            return;
+        }
+
+        _stale = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkStale();
+        }
     }
 
     private Matrix3x2 LocalMatrix()
@@ -153,7 +199,7 @@ public class Transform : Component
         if (worldPositionStays)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            LocalScale = new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
                 SafeDivide(worldScale.Z, parentScale.Z));
@@ -220,7 +266,21 @@ public class Transform : Component
 
     internal List<Transform> Children => _children;
 
-    internal void SetParentRaw(Transform? parent) => _parent = parent;
+    internal void SetParentRaw(Transform? parent)
+    {
+        _parent = parent;
+        ForceStale();
+    }
+
+    /// <summary>Marks this subtree stale whatever its state (its parent changed under it).</summary>
+    private void ForceStale()
+    {
+        _stale = true;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].ForceStale();
+        }
+    }
 
     private List<Transform>? SiblingList()
     {
@@ -238,5 +298,6 @@ public class Transform : Component
         _localPosition = other._localPosition;
         _localScale = other._localScale;
         _localRotation = other._localRotation;
+        ForceStale();
     }
 }

@@ -38,6 +38,9 @@ public static class World
 
     public static int LoadedSceneCount => s_scenes.Count;
 
+    /// <summary>Loaded scene <paramref name="index"/> (0 to <see cref="LoadedSceneCount"/> - 1), the persistent one included once it exists.</summary>
+    public static Scene GetLoadedScene(int index) => s_scenes[index];
+
     /// <summary>True while a template builder runs: objects created now belong to no scene and never wake.</summary>
     public static bool IsBuildingTemplate => s_templateBuildDepth > 0;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Platform;
 
@@ -6,7 +7,7 @@ namespace PhotoFinish.Engine.Physics2D;
 /// <summary>
 /// Trigger contacts. Each frame, every pair of colliders on active objects that overlaps now but did not
 /// overlap the frame before, at least one of them a trigger, calls OnTriggerEnter2D on the behaviours of
-/// both objects. The pair test is a plain sweep over the few hundred colliders a race has.
+/// both objects.
 /// </summary>
 public static class Physics2DWorld
 {
@@ -14,6 +15,9 @@ public static class Physics2DWorld
     private static HashSet<long> s_contacts = new();
     private static HashSet<long> s_nextContacts = new();
     private static readonly List<Behaviour> s_scratch = new();
+    private static Vector2[] s_centers = Array.Empty<Vector2>();
+    private static Vector2[] s_halves = Array.Empty<Vector2>();
+    private static bool[] s_takesPart = Array.Empty<bool>();
 
     internal static void Register(Collider2D collider)
     {
@@ -29,25 +33,51 @@ public static class Physics2DWorld
     {
         var n = s_colliders.Count;
         s_nextContacts.Clear();
+        if (s_centers.Length < n)
+        {
+            s_centers = new Vector2[n * 2];
+            s_halves = new Vector2[n * 2];
+            s_takesPart = new bool[n * 2];
+        }
+
+        // Bounds once per collider; the pair test then only visits pairs with a trigger in them, which
+        // for a race is two lines against every runner rather than every runner against every other.
+        for (var i = 0; i < n; i++)
+        {
+            var c = s_colliders[i];
+            s_takesPart[i] = c.TakesPart;
+            if (s_takesPart[i])
+            {
+                (s_centers[i], s_halves[i]) = c.WorldBounds();
+            }
+        }
+
         for (var i = 0; i < n; i++)
         {
             var a = s_colliders[i];
-            if (!a.TakesPart)
+            if (!s_takesPart[i] || !a.IsTrigger)
             {
                 continue;
             }
 
-            var (ca, ha) = a.WorldBounds();
-            for (var j = i + 1; j < n; j++)
+            for (var j = 0; j < n; j++)
             {
-                var b = s_colliders[j];
-                if (!(a.IsTrigger || b.IsTrigger) || !b.TakesPart || ReferenceEquals(a.GameObject, b.GameObject))
+                if (j == i || !s_takesPart[j])
                 {
                     continue;
                 }
 
-                var (cb, hb) = b.WorldBounds();
-                if (MathF.Abs(ca.X - cb.X) > ha.X + hb.X || MathF.Abs(ca.Y - cb.Y) > ha.Y + hb.Y)
+                var b = s_colliders[j];
+
+                // Two triggers meet once, from the lower index.
+                if (b.IsTrigger && j < i)
+                {
+                    continue;
+                }
+
+                if (ReferenceEquals(a.GameObject, b.GameObject)
+                    || MathF.Abs(s_centers[i].X - s_centers[j].X) > s_halves[i].X + s_halves[j].X
+                    || MathF.Abs(s_centers[i].Y - s_centers[j].Y) > s_halves[i].Y + s_halves[j].Y)
                 {
                     continue;
                 }
@@ -56,8 +86,17 @@ public static class Physics2DWorld
                 s_nextContacts.Add(key);
                 if (!s_contacts.Contains(key))
                 {
-                    Notify(a, b);
-                    Notify(b, a);
+                    // The trigger's side hears first only when it was registered first, as before the split.
+                    if (i < j)
+                    {
+                        Notify(a, b);
+                        Notify(b, a);
+                    }
+                    else
+                    {
+                        Notify(b, a);
+                        Notify(a, b);
+                    }
                 }
             }
         }

@@ -19,6 +19,12 @@ public struct DrawItem
     /// <summary>0 left, 0.5 centre, 1 right: which point of the text sits at the origin.</summary>
     public float TextAnchorX { get; set; }
 
+    /// <summary>Text drawn with the bold face.</summary>
+    public bool TextBold { get; set; }
+
+    /// <summary>Colour of the outline drawn around text; transparent for none.</summary>
+    public Color TextOutline { get; set; }
+
     /// <summary>Insertion index; keeps the sort stable.</summary>
     public int Sequence { get; set; }
 }

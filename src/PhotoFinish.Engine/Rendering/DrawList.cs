@@ -8,6 +8,9 @@ namespace PhotoFinish.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<DrawItem> s_compare = Compare;
+
     private DrawItem[] _items = new DrawItem[256];
 
     public int Count { get; private set; }
@@ -37,6 +40,10 @@ public sealed class DrawList
     }
 
     public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX)
+        => AddText(text, toWorld, key, color, size, anchorX, false, Color.Transparent);
+
+    /// <summary>Adds a line of text, centred vertically on the origin, with an optional outline around the letters.</summary>
+    public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX, bool bold, Color outline)
     {
         ref var item = ref Next();
         item.Kind = DrawKind.Text;
@@ -46,6 +53,8 @@ public sealed class DrawList
         item.Tint = color;
         item.TextSize = size;
         item.TextAnchorX = anchorX;
+        item.TextBold = bold;
+        item.TextOutline = outline;
     }
 
     private ref DrawItem Next()
@@ -63,35 +72,30 @@ public sealed class DrawList
     }
 
     /// <summary>Puts the items in drawing order: layer, order, higher y first, sub-order, then insertion.</summary>
-    public void Sort() => Array.Sort(_items, 0, Count, DrawItemComparer.Instance);
+    public void Sort() => _items.AsSpan(0, Count).Sort(s_compare);
 
-    private sealed class DrawItemComparer : IComparer<DrawItem>
+    private static int Compare(DrawItem a, DrawItem b)
     {
-        public static readonly DrawItemComparer Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
+        var c = a.Key.Layer.CompareTo(b.Key.Layer);
+        if (c != 0)
         {
-            var c = a.Key.Layer.CompareTo(b.Key.Layer);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Key.Order.CompareTo(b.Key.Order);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            // Lower y draws later, so it stands in front.
-            c = b.Key.Y.CompareTo(a.Key.Y);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = a.Key.Sub.CompareTo(b.Key.Sub);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+            return c;
         }
+
+        c = a.Key.Order.CompareTo(b.Key.Order);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        // Lower y draws later, so it stands in front.
+        c = b.Key.Y.CompareTo(a.Key.Y);
+        if (c != 0)
+        {
+            return c;
+        }
+
+        c = a.Key.Sub.CompareTo(b.Key.Sub);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 }

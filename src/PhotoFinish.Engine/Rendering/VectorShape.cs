@@ -9,6 +9,10 @@ namespace PhotoFinish.Engine.Rendering;
 [Serializable]
 public sealed class VectorShape
 {
+    // The triangles last made from this shape; never copied with it, since a copy may be edited apart.
+    [NonSerialized]
+    internal ShapeMesh? CachedMesh;
+
     public ShapeKind Kind { get; set; }
 
     public Vector2 Center { get; set; }

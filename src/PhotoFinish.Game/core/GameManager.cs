@@ -15,5 +15,6 @@ public class GameManager : SSingleton<GameManager>
         ListenerManager.Instance.Init(false);
         SManager.Instance.Init(false);
         DataManager.Instance.Init(false);
+        AudioManager.Instance.Init(false);
     }
 }

@@ -1,0 +1,70 @@
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Platform;
+
+namespace PhotoFinish.Engine.Rendering;
+
+/// <summary>
+/// Gathers the frame's draws: every enabled renderer on an active object of every loaded scene (the
+/// persistent one included), in hierarchy order, then sorts them into drawing order. A renderer that
+/// throws is logged once and skipped; the rest of the frame still draws.
+/// </summary>
+public static class RenderCollector
+{
+    private static readonly HashSet<IRenderable> s_failed = new(ReferenceEqualityComparer.Instance);
+
+    public static void Collect(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
+        for (var s = 0; s < World.LoadedSceneCount; s++)
+        {
+            var roots = World.GetLoadedScene(s).RootTransforms;
+            for (var r = 0; r < roots.Count; r++)
+            {
+                Walk(roots[r].GameObject, list);
+            }
+        }
+
+        list.Sort();
+    }
+
+    private static void Walk(GameObject obj, DrawList list)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not IRenderable renderable || c.IsDestroyed || (c is Behaviour b && !b.IsActiveAndEnabled))
+            {
+                continue;
+            }
+
+            try
+            {
+                renderable.CollectDraws(list);
+            }
+#pragma warning disable CA1031 // one faulty renderer must not blank the whole world
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                if (s_failed.Add(renderable))
+                {
+                    PlatformLog.LogException(e, "Drawing " + c.GetType().Name + " on " + obj.Name);
+                }
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].GameObject, list);
+        }
+    }
+
+    internal static void Reset() => s_failed.Clear();
+}

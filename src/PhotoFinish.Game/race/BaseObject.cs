@@ -1,0 +1,202 @@
+using System.Numerics;
+using InHouseSDK;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.Skeleton;
+
+/// <summary>
+/// One participant on the track: its name label, its random speed profile and its motion. Every
+/// runner's slots last the same time in total, while the distance they cover differs by a random
+/// extra: the larger the extra, the faster the runner on average. Fast and slow slots are shuffled per
+/// runner, so the lead changes along the way.
+/// </summary>
+public class BaseObject : Behaviour
+{
+    public const float EXTRA_DISTANCE_MAX = 3.5f;
+    public const float FAST_SLOT_MIN = 1.02f;
+    public const float FAST_SLOT_MAX = 1.1f;
+
+    public TextLabel? tmpName;
+    public SkeletonAnimation? saTarget;
+
+    protected float speed;
+    protected float timeAverage;
+    protected PartiItemModel data = new();
+    protected List<float>? listSpeed;
+    protected bool isWinner;
+    protected bool isMoving;
+    protected float cacheTime;
+    protected Vector3 posTarget;
+    protected float speedAverage;
+    protected bool isInited;
+    protected float firstTime;
+
+    /// <summary>The x the ranking sorts by, taken once per frame before the sort.</summary>
+    internal float sortX;
+
+    public PartiItemModel Data => data;
+
+    public bool IsWinner
+    {
+        get => isWinner;
+        set => isWinner = value;
+    }
+
+    public bool IsMoving
+    {
+        get => isMoving;
+        set => isMoving = value;
+    }
+
+    public float Speed => speed;
+
+    public float TimeAverage => timeAverage;
+
+    public float SpeedAverage => speedAverage;
+
+    public float CacheTime => cacheTime;
+
+    public Vector3 PosTarget => posTarget;
+
+    public float FirstTime => firstTime;
+
+    public bool IsSkinned => isInited;
+
+    /// <summary>The speeds still to come, front first (none once the profile has run out).</summary>
+    public IReadOnlyList<float>? ListSpeed => listSpeed;
+
+    public virtual void InitData(PartiItemModel v)
+    {
+        data = v;
+        if (tmpName is not null)
+        {
+            tmpName.Text = v.name;
+        }
+
+        isWinner = false;
+        cacheTime = 0f;
+    }
+
+    /// <summary>Draws this race's speed profile over <paramref name="distance"/> in <paramref name="segment"/> slots.</summary>
+    public void SetUpPhysic(float distance, int segment)
+    {
+        listSpeed = new List<float>(segment + 1);
+        var extra = Rng.Range(0f, EXTRA_DISTANCE_MAX);
+        firstTime = 0f;
+        var duration = DataManager.Instance.ConfigSO.Duration;
+        var t = (duration - Constant.START_TIME) / segment;
+        timeAverage = t;
+        cacheTime = t;
+        var a = (extra + distance) / segment;
+        for (var i = 0; i < segment; i++)
+        {
+            if (i % 2 == 0)
+            {
+                var r = Rng.Range(FAST_SLOT_MIN, FAST_SLOT_MAX);
+                listSpeed.Add(a * r / t);
+            }
+            else
+            {
+                var previous = listSpeed[^1];
+                listSpeed.Add((2f * a - previous * t) / t);
+            }
+        }
+
+        speedAverage = a / t;
+        listSpeed.Add(speedAverage);
+        var p = Transform.Position;
+        posTarget = new Vector3(p.X + extra + distance + a, p.Y, p.Z);
+        SUtil.Shuffle(listSpeed);
+        speed = listSpeed[0];
+        listSpeed.RemoveAt(0);
+        isWinner = false;
+    }
+
+    public virtual void Move()
+    {
+    }
+
+    public virtual void Clear()
+    {
+        isWinner = false;
+        isMoving = false;
+        cacheTime = 0f;
+        speed = 0f;
+        listSpeed?.Clear();
+        listSpeed = null;
+        if (saTarget.IsAlive() && !isInited)
+        {
+            // A skeleton that came with the template is not a skin of this race.
+            saTarget.GameObject.SetActive(false);
+            Destroy(saTarget.GameObject);
+            saTarget = null;
+        }
+    }
+
+    /// <summary>One motion step of <paramref name="dt"/> seconds of scaled time.</summary>
+    public virtual void OnUpdate(float dt)
+    {
+        if (!isMoving)
+        {
+            return;
+        }
+
+        if (firstTime < Constant.START_TIME)
+        {
+            // Start-up: the pace rises from 0 to 1.5 × speed, and the slot timer waits.
+            firstTime += dt;
+            MoveTowardsTarget(firstTime * speed * dt);
+            return;
+        }
+
+        MoveTowardsTarget(speed * dt);
+        cacheTime -= dt;
+        if (cacheTime > 0f)
+        {
+            return;
+        }
+
+        if (listSpeed is { Count: > 0 })
+        {
+            cacheTime = timeAverage;
+            speed = listSpeed[0];
+            listSpeed.RemoveAt(0);
+        }
+        else
+        {
+            listSpeed = null;
+            isMoving = false;
+        }
+    }
+
+    public virtual void OnFishish()
+    {
+    }
+
+    public virtual void OnCheer()
+    {
+    }
+
+    /// <summary>Stops on the spot, with nothing left of the profile.</summary>
+    protected void StopMoving()
+    {
+        isMoving = false;
+        cacheTime = 0f;
+        speed = 0f;
+        listSpeed?.Clear();
+    }
+
+    private void MoveTowardsTarget(float step)
+    {
+        var position = Transform.Position;
+        var toTarget = posTarget - position;
+        var distance = toTarget.Length();
+        if (distance <= step || distance == 0f)
+        {
+            Transform.Position = posTarget;
+            return;
+        }
+
+        Transform.Position = position + toTarget / distance * step;
+    }
+}

@@ -1,0 +1,348 @@
+using System.Globalization;
+using System.Numerics;
+using InHouseSDK;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.Tweening;
+
+/// <summary>
+/// The loaded world of one theme: track markers, the pool of runners, the winner effects and the
+/// background. It places one runner per participant, moves and ranks them every frame, records the
+/// finishing order and crowns the first finisher. Nothing is decided in advance: the winner is the
+/// first runner whose body enters the finish line.
+/// </summary>
+public class BaseScene : Behaviour
+{
+    public const float END_WAIT = 0.5f;
+
+    private static readonly Comparison<Runner> s_byXDescending = static (a, b) => b.sortX.CompareTo(a.sortX);
+
+    public Transform tfPosUp = null!;
+    public Transform tfPosDown = null!;
+    public Transform tfPosStart = null!;
+    public Transform tfPosFinish = null!;
+    public float deltaX;
+    public ParticleSystem[] psWinners = Array.Empty<ParticleSystem>();
+    public GameObject gObject = null!;
+    public GameObject pfRunner = null!;
+    public BackgroundGame backgroundGame = null!;
+
+    protected List<Runner> runners = new();
+    protected bool onRunning;
+    protected Runner? winnerRunner;
+    protected List<Runner> finishRuners = new();
+
+    private readonly List<Runner> runnerScratch = new();
+
+    public List<Runner> Runners => runners;
+
+    public List<Runner> FinishRuners => finishRuners;
+
+    public Runner? WinnerRunner => winnerRunner;
+
+    public bool OnRunning => onRunning;
+
+    /// <summary>The key of this scene's timed steps: its object's instance id in decimal.</summary>
+    public string TweenKey => GameObject.GetInstanceID().ToString(CultureInfo.InvariantCulture);
+
+    protected override void Awake()
+    {
+        ShowWinnerEffect(false, Vector3.Zero);
+        if (tfPosFinish.IsAlive())
+        {
+            tfPosFinish.GameObject.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!onRunning)
+        {
+            return;
+        }
+
+        UpdateLeaderboard();
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < runners.Count; i++)
+        {
+            runners[i].OnUpdate(dt);
+        }
+    }
+
+    public virtual void ReadyRace()
+    {
+        winnerRunner = null;
+        ShowWinnerEffect(false, Vector3.Zero);
+
+        var config = DataManager.Instance.ConfigSO;
+        var theme = DataManager.Instance.appSO.animations[LevelManager.Instance.CurSkinId];
+        var distance = theme.speed * config.Duration;
+        var start = tfPosStart.Position;
+        tfPosFinish.Position = new Vector3(start.X + distance, start.Y, start.Z);
+        tfPosFinish.GameObject.SetActive(true);
+
+        var participants = new List<PartiItemModel>(config.Parts);
+        if (LevelManager.Instance.IsRandomPosition)
+        {
+            SUtil.Shuffle(participants);
+        }
+
+        var n = participants.Count;
+        var up = tfPosUp.Position;
+        var down = tfPosDown.Position;
+        var skin = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var runner = GetNewRunner();
+            if (runner is null)
+            {
+                continue;
+            }
+
+            runner.InitData(participants[i]);
+            var h = (up.Y - down.Y) * (i + 1) / (n + 1);
+            var x = down.X - deltaX + (h - down.Y) * Constant.START_LINE_DEGREE;
+            runner.Transform.Position = new Vector3(x, down.Y + h, down.Z);
+            if (theme.skeletonData.Length > 0)
+            {
+                runner.SetSkin(theme.skeletonData[skin], theme.scale);
+                skin = (skin + 1) % theme.skeletonData.Length;
+            }
+
+            runners.Add(runner);
+        }
+
+        SUtil.Shuffle(runners);
+
+        var choices = config.Duration >= 120 ? Constant.SEGMENTS_LONG : Constant.SEGMENTS_SHORT;
+        var segments = choices[Rng.Range(0, choices.Length)];
+        foreach (var runner in runners)
+        {
+            runner.SetUpPhysic(MathF.Abs(tfPosFinish.Position.X - start.X), segments);
+        }
+
+        finishRuners = new List<Runner>();
+
+        var targets = new List<Transform>(runners.Count);
+        foreach (var runner in runners)
+        {
+            targets.Add(runner.Transform);
+        }
+
+        LevelManager.Instance.cameraFollow.SetMultiTarget(targets);
+        backgroundGame.SetFirst();
+    }
+
+    public virtual void StartRace()
+    {
+        onRunning = true;
+        backgroundGame.OnWorking = true;
+        foreach (var runner in runners)
+        {
+            runner.Move();
+        }
+    }
+
+    public virtual void PauseRace(bool isPause)
+    {
+        onRunning = !isPause;
+        backgroundGame.OnWorking = !isPause;
+    }
+
+    public virtual void EndRace()
+    {
+        onRunning = false;
+        backgroundGame.OnWorking = false;
+    }
+
+    /// <summary>Shows the scene with its runners cleared and the camera at the start, ready for a new race.</summary>
+    public virtual void Draw()
+    {
+        ShowWinnerEffect(false, Vector3.Zero);
+        GameObject.SetActive(true);
+        backgroundGame.OnWorking = false;
+        onRunning = false;
+        runners = new List<Runner>();
+        winnerRunner = null;
+        ClearAllRunner();
+        if (ListenerManager.HasInstance)
+        {
+            ListenerManager.Instance.Register(ListenType.GAME_FINISH, OnListen_FinishRuner);
+            ListenerManager.Instance.Register(ListenType.GAME_CHEER, OnListen_CheerRuner);
+        }
+
+        var follow = LevelManager.Instance.cameraFollow;
+        follow.SetPositionByTarget(tfPosStart);
+        follow.onWorking = false;
+        backgroundGame.SetFirst();
+    }
+
+    public virtual void Exit()
+    {
+        onRunning = false;
+        ShowWinnerEffect(false, Vector3.Zero);
+        tfPosFinish.GameObject.SetActive(false);
+        if (ListenerManager.HasInstance)
+        {
+            ListenerManager.Instance.Unregister(ListenType.GAME_FINISH, OnListen_FinishRuner);
+            ListenerManager.Instance.Unregister(ListenType.GAME_CHEER, OnListen_CheerRuner);
+        }
+
+        GameObject.SetActive(false);
+        var children = gObject.Transform;
+        for (var i = 0; i < children.ChildCount; i++)
+        {
+            var child = children.GetChild(i).GameObject;
+            if (!ReferenceEquals(child, pfRunner) && child.GetComponent<Runner>() is not null)
+            {
+                Destroy(child);
+            }
+        }
+    }
+
+    public virtual void Clean()
+    {
+        ClearAllRunner();
+        runners.Clear();
+        onRunning = false;
+        winnerRunner = null;
+        ShowWinnerEffect(false, Vector3.Zero);
+        tfPosFinish.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+    }
+
+    public void ShowWinnerEffect(bool isOn, Vector3 position)
+    {
+        foreach (var effect in psWinners)
+        {
+            effect.Clear();
+            effect.GameObject.SetActive(isOn);
+            if (isOn)
+            {
+                effect.Restart();
+            }
+        }
+
+        if (isOn && psWinners.Length > 0)
+        {
+            psWinners[0].Transform.Position = position;
+        }
+    }
+
+    /// <summary>
+    /// A runner from the pool: the last hidden runner that is not the template, or a new copy of the
+    /// template when the pool has none left.
+    /// </summary>
+    public Runner? GetNewRunner()
+    {
+        Runner? taken = null;
+        var pool = gObject.Transform;
+        for (var i = 0; i < pool.ChildCount; i++)
+        {
+            var child = pool.GetChild(i).GameObject;
+            if (ReferenceEquals(child, pfRunner) || child.ActiveSelf || child.IsDestroyed)
+            {
+                continue;
+            }
+
+            var r = child.GetComponent<Runner>();
+            if (r is not null)
+            {
+                taken = r;
+            }
+        }
+
+        if (taken is null)
+        {
+            var copy = Instantiate(pfRunner, pool);
+            copy.Transform.LocalScale = Vector3.One;
+            taken = copy.GetComponent<Runner>();
+            if (taken is null)
+            {
+                return null;
+            }
+        }
+
+        taken.Transform.SetAsLastSibling();
+        taken.Clear();
+        taken.GameObject.SetActive(true);
+        return taken;
+    }
+
+    /// <summary>Sorts the runners by x, leader first, unless the ranking is hidden.</summary>
+    public void UpdateLeaderboard()
+    {
+        if (LevelManager.Instance.IsHideRanking)
+        {
+            return;
+        }
+
+        for (var i = 0; i < runners.Count; i++)
+        {
+            runners[i].sortX = runners[i].Transform.Position.X;
+        }
+
+        runners.Sort(s_byXDescending);
+    }
+
+    private void ClearAllRunner()
+    {
+        var pool = gObject.Transform;
+        for (var i = 0; i < pool.ChildCount; i++)
+        {
+            var child = pool.GetChild(i).GameObject;
+            child.GetComponent<Runner>()?.Clear();
+            child.SetActive(false);
+        }
+    }
+
+    /// <summary>A runner reached the finish line (one queue drain after the contact).</summary>
+    public void OnListen_FinishRuner(object? value)
+    {
+        if (value is not Runner runner)
+        {
+            return;
+        }
+
+        if (!finishRuners.Contains(runner))
+        {
+            finishRuners.Add(runner);
+        }
+
+        if (finishRuners.Count == runners.Count && LevelManager.Instance.IsCheered)
+        {
+            onRunning = false;
+        }
+
+        if (winnerRunner is null)
+        {
+            winnerRunner = runner;
+            runner.IsWinner = true;
+            ShowWinnerEffect(true, runner.Transform.Position + new Vector3(deltaX, 0f, 0f));
+            AudioManager.Instance.StopMusic();
+            AudioManager.Instance.PlaySound(SoundGame.Sound_Finish, 0);
+        }
+        else
+        {
+            runner.IsWinner = false;
+            runner.OnCheer();
+        }
+    }
+
+    /// <summary>The winner reached the cheer line: half a second later the race's end is shown.</summary>
+    public void OnListen_CheerRuner(object? value)
+    {
+        var key = TweenKey;
+        Tweens.Kill(key);
+        Tweens.Sequence()
+            .AppendInterval(END_WAIT)
+            .AppendCallback(ShowEnd)
+            .SetId(key);
+    }
+
+    // The race's end is shown from here: the play screen's display ends, the result popup opens with the
+    // finishing order and an interstitial may follow. Those screens and the ads manager hook in here.
+    private void ShowEnd()
+    {
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>The race scene of the dog theme.</summary>
+public class SceneDog : BaseScene
+{
+}

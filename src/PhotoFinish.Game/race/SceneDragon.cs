@@ -1,0 +1,4 @@
+/// <summary>The race scene of the dragon theme.</summary>
+public class SceneDragon : BaseScene
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>The race scene of the horse theme.</summary>
+public class SceneHorse : BaseScene
+{
+}

@@ -1,0 +1,17 @@
+/// <summary>The race scene of the runner theme.</summary>
+public class SceneRunner : BaseScene
+{
+    public override void Clean() => base.Clean();
+
+    public override void Draw() => base.Draw();
+
+    public override void ReadyRace() => base.ReadyRace();
+
+    public override void EndRace() => base.EndRace();
+
+    public override void Exit() => base.Exit();
+
+    public override void PauseRace(bool isPause) => base.PauseRace(isPause);
+
+    public override void StartRace() => base.StartRace();
+}

@@ -1,0 +1,4 @@
+/// <summary>The race scene of the zombie theme.</summary>
+public class SceneZombie : BaseScene
+{
+}

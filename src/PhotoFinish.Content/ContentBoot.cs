@@ -1,3 +1,4 @@
+using PhotoFinish.Content.Audio;
 using PhotoFinish.Content.Configs;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Content.Scenes;
@@ -14,6 +15,7 @@ public static class ContentBoot
     {
         SortingLayerNames.Register();
         ThemeCatalog.RegisterAll();
+        AudioContent.RegisterAll();
         Resources.Register(ContentPaths.AppConfig, AppConfigBuilder.Build);
         Resources.Register(ContentPaths.DefaultConfig, DefaultConfigs.BuildDefault);
         Resources.Register(ContentPaths.ConfigEnglish, DefaultConfigs.BuildEnglish);

@@ -1,3 +1,4 @@
+using PhotoFinish.Engine.Audio;
 using PhotoFinish.Engine.Platform;
 using Raylib_cs;
 
@@ -5,11 +6,14 @@ namespace PhotoFinish.Desktop;
 
 /// <summary>
 /// The audio device. A machine without one (a server, a sandbox, a broken sound setup) still plays
-/// the game, silently; the audio backend checks <see cref="IsAvailable"/> before touching raylib's audio.
+/// the game, silently: the engine's sources then talk to its silent backend, which keeps time as if
+/// it played. With a device, <see cref="RaylibAudioBackend"/> is installed and makes the sound.
 /// </summary>
 public static class DesktopAudio
 {
     public const string SilentMessage = "No audio device: the game runs silent.";
+
+    private static RaylibAudioBackend? s_backend;
 
     /// <summary>True while the audio device is open and ready.</summary>
     public static bool IsAvailable { get; private set; }
@@ -35,7 +39,11 @@ public static class DesktopAudio
         if (!IsAvailable)
         {
             PlatformLog.Host(LogLevel.Warning, SilentMessage);
+            return;
         }
+
+        s_backend = new RaylibAudioBackend();
+        AudioBackend.Current = s_backend;
     }
 
     public static void Close()
@@ -46,6 +54,19 @@ public static class DesktopAudio
         }
 
         IsAvailable = false;
+        // Streams and sounds must go before the device does; whatever still holds a voice is told
+        // nothing and simply finds itself on a silent backend.
+        if (s_backend is not null)
+        {
+            if (ReferenceEquals(AudioBackend.Current, s_backend))
+            {
+                AudioBackend.Current = new SilentAudioBackend();
+            }
+
+            s_backend.Dispose();
+            s_backend = null;
+        }
+
         Raylib.CloseAudioDevice();
     }
 }

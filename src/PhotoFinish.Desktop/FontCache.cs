@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using PhotoFinish.Engine.Assets;
@@ -188,11 +189,14 @@ public sealed unsafe class FontCache : ITextMeasurer
     private void Load(double now)
     {
         var codepoints = _codepoints.ToArray();
+        var started = Stopwatch.GetTimestamp();
         _regular.Load(codepoints);
         _bold.Load(codepoints);
         _pending = false;
         _loadedAt = now;
         LoadCount++;
+        PlatformLog.Host(LogLevel.Info, "Text atlases built for " + codepoints.Length + " characters in "
+            + (int)Stopwatch.GetElapsedTime(started).TotalMilliseconds + " ms.");
 
         // Widths change with the glyphs; labels cut their names again.
         TextMeasure.Invalidate();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PhotoFinish.Content.Audio;
 
 /// <summary>
@@ -23,6 +25,7 @@ public struct Adsr
     public static Adsr Percussive(float attack, float decay) => new(attack, decay, 0f, 0.005f);
 
     /// <summary>The level at <paramref name="t"/> seconds into a note held for <paramref name="gate"/> seconds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly float Level(float t, float gate)
     {
         if (t < 0f)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PhotoFinish.Content.Audio;
 
 /// <summary>
@@ -13,6 +15,7 @@ public static class Mastering
     /// <summary>How hard a quiet, spiky clip may be pushed into the limiter to reach its loudness (12 dB).</summary>
     public const float MaxDrive = 4f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
         var peak = 0f;
@@ -44,7 +47,7 @@ public static class Mastering
 
     public static float FromDecibels(float db) => MathF.Pow(10f, db / 20f);
 
-    /// <summary>Soft limiting: linear below <see cref="LimiterKnee"/>, then a tanh curve that never reaches 1.</summary>
+    /// <summary>Soft limiting: linear below <see cref="LimiterKnee"/>, then a tanh curve that bends towards 1 and never passes it.</summary>
     public static float Limit(float x)
     {
         var a = MathF.Abs(x);
@@ -58,6 +61,7 @@ public static class Mastering
         return x < 0f ? -y : y;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Limit(Span<float> samples, float drive = 1f)
     {
         for (var i = 0; i < samples.Length; i++)
@@ -78,6 +82,7 @@ public static class Mastering
         Scale(samples, peak / current);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Scale(Span<float> samples, float gain)
     {
         for (var i = 0; i < samples.Length; i++)
@@ -128,6 +133,12 @@ public static class Mastering
 
         Limit(samples, high);
         NormalizePeak(samples);
+        // Even the gentlest drive can overshoot: rounding the peaks off lifts everything once normalised.
+        var reached = Rms(samples);
+        if (reached > target)
+        {
+            Scale(samples, target / reached);
+        }
     }
 
     private static float LoudnessAt(float[] source, float[] scratch, float drive)

@@ -23,6 +23,11 @@ public static class MusicTrack
 
     private const float StepSeconds = (float)StepSamples / Synth.SampleRate;
 
+    // The render is a pure function of the score below, so a process makes it once, however often the
+    // resource is rebuilt (every headless game start unloads resources). Clips never change their samples,
+    // so the rebuilt clips can share them. Deliberately left out of the static reset: there is nothing to forget.
+    private static readonly Lazy<float[]> s_rendered = new(() => Render().Data, LazyThreadSafetyMode.ExecutionAndPublication);
+
     private static readonly string[] s_progression =
     [
         "D", "A", "Bm", "G", "D", "A", "Bm", "G",
@@ -83,38 +88,24 @@ public static class MusicTrack
     /// <summary>The tune, one step-pattern string per bar.</summary>
     public static IReadOnlyList<string> Lead => s_lead;
 
-    public static AudioClip Build() => Render().ToClip(ClipName);
+    /// <summary>The music as a clip; the samples are rendered on the first build in a process and shared after that.</summary>
+    public static AudioClip Build() => AudioClip.Create(ClipName, s_rendered.Value, 2, Synth.SampleRate);
 
     /// <summary>The finished stereo loop, limited and normalised to <see cref="Synth.PeakCeiling"/>.</summary>
     public static SynthBuffer Render()
     {
-        SynthBuffer? drums = null;
-        SynthBuffer? bass = null;
-        SynthBuffer? chords = null;
-        SynthBuffer? lead = null;
-        // The parts are independent, so they render side by side; they are mixed in a fixed order afterwards,
-        // which keeps the result identical from run to run.
-        Parallel.Invoke(
-            () => drums = RenderDrums(),
-            () => bass = RenderBass(),
-            () => chords = RenderChords(),
-            () => lead = RenderLead());
-
+        // Most notes of a loop are repeats (the same kick, the same stab on the same chord); each
+        // distinct note is synthesized once and its copies are mixed in.
+        var notes = new NoteMemo();
         var mix = new SynthBuffer(LoopSamples, stereo: true, wraps: true);
-        mix.Mix(drums!, 1f);
-        MixDucked(mix, bass!, 0.22f);
-        MixDucked(mix, chords!, 0.4f);
-        mix.Mix(lead!, 1f);
+        RenderDrums(mix, notes);
+        RenderLead(mix, notes);
+        var duck = BeatDuck(0.32f);
+        RenderBass(mix, notes, duck);
+        RenderChords(mix, notes, duck);
 
-        Mastering.Limit(mix.Left);
-        Mastering.Limit(mix.Right!);
-        var peak = mix.Peak();
-        if (peak > 0f)
-        {
-            Mastering.Scale(mix.Left, Synth.PeakCeiling / peak);
-            Mastering.Scale(mix.Right!, Synth.PeakCeiling / peak);
-        }
-
+        Mastering.Limit(mix.Data);
+        Mastering.NormalizePeak(mix.Data);
         return mix;
     }
 
@@ -124,73 +115,25 @@ public static class MusicTrack
 
     private static bool HasArpeggio(int bar) => bar is >= 8 and < 16 or >= 24;
 
-    private static SynthBuffer RenderDrums()
+    private static void RenderDrums(SynthBuffer mix, NoteMemo notes)
     {
-        var drums = new SynthBuffer(LoopSamples, stereo: true, wraps: true);
-        for (var bar = 0; bar < Bars; bar++)
-        {
-            if (bar % 8 == 0)
-            {
-                Crash(drums, At(bar, 0));
-            }
-
-            for (var beat = 0; beat < 4; beat++)
-            {
-                Kick(drums, At(bar, beat * 4));
-            }
-
-            Snare(drums, At(bar, 4), 1f);
-            Snare(drums, At(bar, 12), 1f);
-            if (bar % 8 == 7 && bar != 7)
-            {
-                // A short roll into the next section.
-                Snare(drums, At(bar, 13), 0.45f);
-                Snare(drums, At(bar, 14), 0.6f);
-                Snare(drums, At(bar, 15), 0.8f);
-            }
-
-            for (var step = 2; step < 16; step += 4)
-            {
-                Hat(drums, At(bar, step), IsB(bar) ? 0.11f : 0.14f);
-            }
-
-            if (HasArpeggio(bar))
-            {
-                for (var step = 1; step < 16; step += 2)
-                {
-                    Hat(drums, At(bar, step), 0.045f);
-                }
-            }
-        }
-
-        return drums;
-    }
-
-    private static void Kick(SynthBuffer target, int at)
-    {
-        new Tone
+        var kick = notes.Get("kick", 0, 0, static () => new Tone
         {
             Frequency = 165f,
             EndFrequency = 48f,
             SlideTime = 0.06f,
             Gate = 0.3f,
             Envelope = new Adsr(0.001f, 0.3f, 0f, 0.02f),
-            Gain = 0.9f,
-        }.Render(target, at);
-        new Tone
+        });
+        var kickClick = notes.Get("kick-click", 0, 0, static () => new Tone
         {
             Shape = Waveform.Noise,
             Seed = 101,
             Gate = 0.004f,
             Envelope = new Adsr(0.0003f, 0.004f, 0f, 0.001f),
             Cutoff = 3500f,
-            Gain = 0.2f,
-        }.Render(target, at);
-    }
-
-    private static void Snare(SynthBuffer target, int at, float gain)
-    {
-        new Tone
+        });
+        var snareBody = notes.Get("snare-body", 0, 0, static () => new Tone
         {
             Shape = Waveform.Noise,
             Seed = 202,
@@ -199,9 +142,8 @@ public static class MusicTrack
             Filter = FilterMode.BandPass,
             Cutoff = 1900f,
             Resonance = 0.2f,
-            Gain = 0.75f * gain,
-        }.Render(target, at);
-        new Tone
+        });
+        var snareSizzle = notes.Get("snare-sizzle", 0, 0, static () => new Tone
         {
             Shape = Waveform.Noise,
             Seed = 203,
@@ -209,22 +151,16 @@ public static class MusicTrack
             Envelope = new Adsr(0.001f, 0.09f, 0f, 0.01f),
             Filter = FilterMode.HighPass,
             Cutoff = 5000f,
-            Gain = 0.16f * gain,
-        }.Render(target, at);
-        new Tone
+        });
+        var snareTone = notes.Get("snare-tone", 0, 0, static () => new Tone
         {
             Frequency = 210f,
             EndFrequency = 165f,
             SlideTime = 0.03f,
             Gate = 0.09f,
             Envelope = new Adsr(0.001f, 0.09f, 0f, 0.01f),
-            Gain = 0.3f * gain,
-        }.Render(target, at);
-    }
-
-    private static void Hat(SynthBuffer target, int at, float gain)
-    {
-        new Tone
+        });
+        var hat = notes.Get("hat", 0, 0, static () => new Tone
         {
             Shape = Waveform.Noise,
             Seed = 303,
@@ -232,148 +168,159 @@ public static class MusicTrack
             Envelope = new Adsr(0.0005f, 0.035f, 0f, 0.005f),
             Filter = FilterMode.HighPass,
             Cutoff = 8000f,
-            Gain = gain,
-            Pan = 0.3f,
-        }.Render(target, at);
-    }
+        });
+        // Two different hisses, one each side, make the cymbal wide.
+        var crashLeft = notes.Get("crash", 404, 0, static () => Crash(404));
+        var crashRight = notes.Get("crash", 405, 0, static () => Crash(405));
 
-    private static void Crash(SynthBuffer target, int at)
-    {
-        foreach (var (seed, pan) in new[] { (404u, -0.5f), (405u, 0.5f) })
+        void Snare(int at, float gain)
         {
-            new Tone
+            mix.Mix(at, snareBody, 0.75f * gain);
+            mix.Mix(at, snareSizzle, 0.16f * gain);
+            mix.Mix(at, snareTone, 0.3f * gain);
+        }
+
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            if (bar % 8 == 0)
             {
-                Shape = Waveform.Noise,
-                Seed = seed,
-                Gate = 1.4f,
-                Envelope = new Adsr(0.001f, 1.4f, 0f, 0.05f),
-                Filter = FilterMode.HighPass,
-                Cutoff = 4500f,
-                Gain = 0.1f,
-                Pan = pan,
-            }.Render(target, at);
+                mix.Mix(At(bar, 0), crashLeft, 0.1f, -0.5f);
+                mix.Mix(At(bar, 0), crashRight, 0.1f, 0.5f);
+            }
+
+            for (var beat = 0; beat < 4; beat++)
+            {
+                mix.Mix(At(bar, beat * 4), kick, 0.9f);
+                mix.Mix(At(bar, beat * 4), kickClick, 0.2f);
+            }
+
+            Snare(At(bar, 4), 1f);
+            Snare(At(bar, 12), 1f);
+            if (bar % 8 == 7 && bar != 7)
+            {
+                // A short roll into the next section.
+                Snare(At(bar, 13), 0.45f);
+                Snare(At(bar, 14), 0.6f);
+                Snare(At(bar, 15), 0.8f);
+            }
+
+            for (var step = 2; step < 16; step += 4)
+            {
+                mix.Mix(At(bar, step), hat, IsB(bar) ? 0.11f : 0.14f, 0.3f);
+            }
+
+            if (HasArpeggio(bar))
+            {
+                for (var step = 1; step < 16; step += 2)
+                {
+                    mix.Mix(At(bar, step), hat, 0.045f, 0.3f);
+                }
+            }
         }
     }
 
-    private static SynthBuffer RenderBass()
+    private static Tone Crash(uint seed) => new()
     {
-        var bass = new SynthBuffer(LoopSamples, wraps: true);
+        Shape = Waveform.Noise,
+        Seed = seed,
+        Gate = 1.4f,
+        Envelope = new Adsr(0.001f, 1.4f, 0f, 0.05f),
+        Filter = FilterMode.HighPass,
+        Cutoff = 4500f,
+    };
+
+    private static void RenderBass(SynthBuffer target, NoteMemo notes, float[] duck)
+    {
         for (var bar = 0; bar < Bars; bar++)
         {
             var root = Synth.NoteNumber(s_roots[s_progression[bar]]);
             for (var eighth = 0; eighth < 8; eighth++)
             {
-                // Driving eighths on the root, jumping the octave on the second and fourth beats' first half.
+                // Driving eighths on the root, jumping the octave on the second half of beats one and three.
                 var note = eighth is 2 or 6 ? root + 12 : root;
-                var frequency = Synth.MidiFrequency(note);
-                var at = At(bar, eighth * 2);
-                new Tone
+                var saw = notes.Get("bass-saw", note, 0, () => new Tone
                 {
                     Shape = Waveform.Saw,
-                    Frequency = frequency,
+                    Frequency = Synth.MidiFrequency(note),
                     Gate = StepSeconds * 1.7f,
                     Envelope = new Adsr(0.003f, 0.08f, 0.7f, 0.03f),
                     Cutoff = 1400f,
                     CutoffEnd = 380f,
                     CutoffTime = 0.09f,
                     Resonance = 0.25f,
-                    Gain = 0.34f,
-                }.Render(bass, at);
-                new Tone
+                });
+                var sub = notes.Get("bass-sub", note, 0, () => new Tone
                 {
-                    Frequency = frequency,
+                    Frequency = Synth.MidiFrequency(note),
                     Gate = StepSeconds * 1.7f,
                     Envelope = new Adsr(0.003f, 0.08f, 0.8f, 0.03f),
-                    Gain = 0.34f,
-                }.Render(bass, at);
+                });
+                target.Mix(At(bar, eighth * 2), saw, 0.34f, 0f, duck);
+                target.Mix(At(bar, eighth * 2), sub, 0.34f, 0f, duck);
             }
         }
-
-        return bass;
     }
 
-    private static SynthBuffer RenderChords()
+    private static void RenderChords(SynthBuffer target, NoteMemo notes, float[] duck)
     {
-        var chords = new SynthBuffer(LoopSamples, stereo: true, wraps: true);
+        var padHold = (float)BarSamples / Synth.SampleRate - 0.05f;
         for (var bar = 0; bar < Bars; bar++)
         {
-            var voicing = s_voicings[s_progression[bar]];
-            foreach (var name in voicing)
+            foreach (var name in s_voicings[s_progression[bar]])
             {
-                var frequency = Synth.NoteFrequency(name);
-                if (IsB(bar))
+                var note = Synth.NoteNumber(name);
+                // Two voices a few cents apart, one each side: width without a chorus effect.
+                foreach (var (detune, pan) in new[] { (-8f, -0.45f), (8f, 0.45f) })
                 {
-                    Pad(chords, At(bar, 0), frequency);
-                }
-                else
-                {
+                    if (IsB(bar))
+                    {
+                        var saw = notes.Get("pad-saw", note, (int)detune, () => new Tone
+                        {
+                            Shape = Waveform.Saw,
+                            Frequency = Synth.MidiFrequency(note),
+                            Detune = detune,
+                            Gate = padHold,
+                            Envelope = new Adsr(0.12f, 0.5f, 0.75f, 0.35f),
+                            Cutoff = 1500f,
+                        });
+                        var soft = notes.Get("pad-triangle", note, (int)detune, () => new Tone
+                        {
+                            Shape = Waveform.Triangle,
+                            Frequency = Synth.MidiFrequency(note),
+                            Detune = -detune,
+                            Gate = padHold,
+                            Envelope = new Adsr(0.12f, 0.5f, 0.75f, 0.35f),
+                        });
+                        target.Mix(At(bar, 0), saw, 0.05f, pan, duck);
+                        target.Mix(At(bar, 0), soft, 0.06f, -pan, duck);
+                        continue;
+                    }
+
+                    var stab = notes.Get("stab", note, (int)detune, () => new Tone
+                    {
+                        Shape = Waveform.Saw,
+                        Frequency = Synth.MidiFrequency(note),
+                        Detune = detune,
+                        Gate = 0.13f,
+                        Envelope = new Adsr(0.003f, 0.15f, 0.3f, 0.08f),
+                        Cutoff = 2400f,
+                        CutoffEnd = 1100f,
+                        CutoffTime = 0.12f,
+                    });
                     for (var step = 2; step < 16; step += 4)
                     {
-                        Stab(chords, At(bar, step), frequency);
+                        target.Mix(At(bar, step), stab, 0.075f, pan, duck);
                     }
                 }
             }
         }
-
-        return chords;
     }
 
-    private static void Stab(SynthBuffer target, int at, float frequency)
+    private static void RenderLead(SynthBuffer mix, NoteMemo notes)
     {
-        // Two saws a few cents apart, one each side: width without a chorus effect.
-        foreach (var (detune, pan) in new[] { (-8f, -0.45f), (8f, 0.45f) })
-        {
-            new Tone
-            {
-                Shape = Waveform.Saw,
-                Frequency = frequency,
-                Detune = detune,
-                Gate = 0.13f,
-                Envelope = new Adsr(0.003f, 0.15f, 0.3f, 0.08f),
-                Cutoff = 2400f,
-                CutoffEnd = 1100f,
-                CutoffTime = 0.12f,
-                Gain = 0.075f,
-                Pan = pan,
-            }.Render(target, at);
-        }
-    }
-
-    private static void Pad(SynthBuffer target, int at, float frequency)
-    {
-        var hold = (float)BarSamples / Synth.SampleRate - 0.05f;
-        foreach (var (detune, pan) in new[] { (-7f, -0.5f), (7f, 0.5f) })
-        {
-            new Tone
-            {
-                Shape = Waveform.Saw,
-                Frequency = frequency,
-                Detune = detune,
-                Gate = hold,
-                Envelope = new Adsr(0.12f, 0.5f, 0.75f, 0.35f),
-                Cutoff = 1500f,
-                Gain = 0.05f,
-                Pan = pan,
-            }.Render(target, at);
-            new Tone
-            {
-                Shape = Waveform.Triangle,
-                Frequency = frequency,
-                Detune = -detune,
-                Gate = hold,
-                Envelope = new Adsr(0.12f, 0.5f, 0.75f, 0.35f),
-                Gain = 0.06f,
-                Pan = -pan,
-            }.Render(target, at);
-        }
-    }
-
-    private static SynthBuffer RenderLead()
-    {
-        var dry = new SynthBuffer(LoopSamples, wraps: true);
         foreach (var note in StepPattern.Parse(s_lead))
         {
-            new Tone
+            var signal = notes.Get("lead", note.Note, note.Length, () => new Tone
             {
                 Shape = Waveform.Square,
                 Frequency = Synth.MidiFrequency(note.Note),
@@ -384,17 +331,17 @@ public static class MusicTrack
                 VibratoRate = 5.5f,
                 VibratoDepth = 0.12f,
                 VibratoDelay = 0.2f,
-                Gain = 0.2f,
-            }.Render(dry, note.Step * StepSamples);
+            });
+            // Dry in the middle, then three echoes a dotted eighth apart, right and left in turn.
+            var at = note.Step * StepSamples;
+            mix.Mix(at, signal, 0.2f);
+            mix.Mix(at + 3 * StepSamples, signal, 0.2f * 0.28f, 0.6f);
+            mix.Mix(at + 6 * StepSamples, signal, 0.2f * 0.16f, -0.6f);
+            mix.Mix(at + 9 * StepSamples, signal, 0.2f * 0.08f, 0.6f);
         }
 
-        // Dry in the middle, then three echoes a dotted eighth apart, left and right in turn.
-        var lead = new SynthBuffer(LoopSamples, stereo: true, wraps: true);
-        lead.Mix(0, dry.Left, 1f);
-        lead.Mix(3 * StepSamples, dry.Left, 0.28f, 0.6f);
-        lead.Mix(6 * StepSamples, dry.Left, 0.16f, -0.6f);
-        lead.Mix(9 * StepSamples, dry.Left, 0.08f, 0.6f);
-
+        int[] order = [0, 1, 2, 3, 1, 2, 3, 2, 0, 1, 2, 3, 1, 2, 3, 2];
+        var tones = new int[4];
         for (var bar = 0; bar < Bars; bar++)
         {
             if (!HasArpeggio(bar))
@@ -403,33 +350,30 @@ public static class MusicTrack
             }
 
             var voicing = s_voicings[s_progression[bar]];
-            int[] tones =
-            [
-                Synth.NoteNumber(voicing[0]) + 12,
-                Synth.NoteNumber(voicing[1]) + 12,
-                Synth.NoteNumber(voicing[2]) + 12,
-                Synth.NoteNumber(voicing[0]) + 24,
-            ];
-            int[] order = [0, 1, 2, 3, 1, 2, 3, 2, 0, 1, 2, 3, 1, 2, 3, 2];
+            tones[0] = Synth.NoteNumber(voicing[0]) + 12;
+            tones[1] = Synth.NoteNumber(voicing[1]) + 12;
+            tones[2] = Synth.NoteNumber(voicing[2]) + 12;
+            tones[3] = Synth.NoteNumber(voicing[0]) + 24;
             for (var step = 0; step < 16; step++)
             {
-                new Tone
+                var note = tones[order[step]];
+                var pluck = notes.Get("arpeggio", note, 0, () => new Tone
                 {
                     Shape = Waveform.Triangle,
-                    Frequency = Synth.MidiFrequency(tones[order[step]]),
+                    Frequency = Synth.MidiFrequency(note),
                     Gate = 0.07f,
                     Envelope = new Adsr(0.002f, 0.09f, 0f, 0.03f),
-                    Gain = 0.07f,
-                    Pan = -0.4f,
-                }.Render(lead, At(bar, step));
+                });
+                mix.Mix(At(bar, step), pluck, 0.07f, -0.4f);
             }
         }
-
-        return lead;
     }
 
-    /// <summary>Mixes a part that dips on every beat, as if pushed aside by the kick: the pulse of dance music.</summary>
-    private static void MixDucked(SynthBuffer mix, SynthBuffer part, float depth)
+    /// <summary>
+    /// The gain of one beat for the instruments that dip on every kick, as if pushed aside by it: the pulse of
+    /// dance music. It falls within a few milliseconds and recovers over about a tenth of a second.
+    /// </summary>
+    private static float[] BeatDuck(float depth)
     {
         var duck = new float[BeatSamples];
         var attack = 0.004f * Synth.SampleRate;
@@ -439,12 +383,24 @@ public static class MusicTrack
             duck[j] = 1f - depth * (1f - MathF.Exp(-j / attack)) * MathF.Exp(-j / release);
         }
 
-        var partRight = part.Right ?? part.Left;
-        for (var i = 0; i < mix.Length; i++)
+        return duck;
+    }
+
+    /// <summary>Rendered notes by instrument, pitch and a third number (a length or a detune).</summary>
+    private sealed class NoteMemo
+    {
+        private readonly Dictionary<(string Instrument, int Note, int Variant), float[]> _signals = new();
+
+        public float[] Get(string instrument, int note, int variant, Func<Tone> make)
         {
-            var g = duck[i % BeatSamples];
-            mix.Left[i] += part.Left[i] * g;
-            mix.Right![i] += partRight[i] * g;
+            var key = (instrument, note, variant);
+            if (!_signals.TryGetValue(key, out var signal))
+            {
+                signal = make().RenderSignal();
+                _signals[key] = signal;
+            }
+
+            return signal;
         }
     }
 }

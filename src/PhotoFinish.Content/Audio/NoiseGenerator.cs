@@ -22,6 +22,7 @@ public struct NoiseGenerator
         x ^= x >> 17;
         x ^= x << 5;
         _state = x;
-        return (int)x * (1f / 2147483648f);
+        // 24 bits fit a float exactly; more would let the largest values round up to 1.
+        return ((int)x >> 8) * (1f / 8388608f);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PhotoFinish.Content.Audio;
 
 /// <summary>
@@ -23,6 +25,7 @@ public struct Oscillator
     }
 
     /// <summary>The next sample at <paramref name="frequency"/> Hz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(float frequency, int sampleRate)
     {
         var dt = (double)frequency / sampleRate;

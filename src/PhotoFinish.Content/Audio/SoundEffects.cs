@@ -10,7 +10,7 @@ namespace PhotoFinish.Content.Audio;
 public static class SoundEffects
 {
     /// <summary>RMS level every effect is matched to, in dBFS.</summary>
-    public const float Loudness = -17f;
+    public const float Loudness = -15f;
 
     /// <summary>A soft pop for buttons: a short sine that drops in pitch, with a faint tick on top.</summary>
     public static AudioClip Button()
@@ -297,7 +297,7 @@ public static class SoundEffects
 
     private static AudioClip Master(SynthBuffer buffer, string name)
     {
-        Mastering.MatchLoudness(buffer.Left, Loudness);
+        Mastering.MatchLoudness(buffer.Data, Loudness);
         return buffer.ToClip(name);
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PhotoFinish.Content.Audio;
 
 /// <summary>
@@ -25,6 +27,7 @@ public struct StateVariableFilter
         _a3 = g * _a2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x, FilterMode mode)
     {
         var v3 = x - _ic2;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace PhotoFinish.Content.Audio;
 
@@ -69,6 +70,7 @@ public static class Synth
     public static int Samples(double seconds) => (int)Math.Round(seconds * SampleRate);
 
     /// <summary>sin(2π·phase) for a phase in cycles, from a table: fast, and the same on every machine.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Sine(double phase)
     {
         var x = (phase - Math.Floor(phase)) * SineTableSize;

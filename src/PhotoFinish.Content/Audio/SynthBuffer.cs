@@ -1,48 +1,59 @@
+using System.Runtime.CompilerServices;
 using PhotoFinish.Engine.Audio;
 
 namespace PhotoFinish.Content.Audio;
 
 /// <summary>
-/// A mono or stereo mix bus of fixed length. A wrapping buffer is a loop: whatever is written past its
-/// end comes back in at its start, so a note still ringing when the loop ends is heard as the loop
-/// begins again and the seam cannot click.
+/// A mono or stereo mix bus of fixed length, interleaved as a clip is, so that the finished mix becomes
+/// a clip without a copy (a minute of stereo is twenty megabytes). A wrapping buffer is a loop: whatever
+/// is written past its end comes back in at its start, so a note still ringing when the loop ends is
+/// heard as the loop begins again and the seam cannot click.
 /// </summary>
 public sealed class SynthBuffer
 {
     public readonly int SampleRate;
-    public readonly float[] Left;
+    public readonly int Channels;
 
-    /// <summary>Null for a mono buffer.</summary>
-    public readonly float[]? Right;
+    /// <summary>Interleaved samples (left first when stereo).</summary>
+    public readonly float[] Data;
 
     public readonly bool Wraps;
 
-    public SynthBuffer(int length, bool stereo = false, bool wraps = false, int sampleRate = Synth.SampleRate)
+    public SynthBuffer(int frames, bool stereo = false, bool wraps = false, int sampleRate = Synth.SampleRate)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frames);
         SampleRate = sampleRate;
-        Left = new float[length];
-        Right = stereo ? new float[length] : null;
+        Channels = stereo ? 2 : 1;
+        Data = new float[frames * Channels];
         Wraps = wraps;
     }
 
-    /// <summary>A buffer of <paramref name="seconds"/> (at least one sample).</summary>
+    /// <summary>A buffer of <paramref name="seconds"/> (at least one frame).</summary>
     public static SynthBuffer OfSeconds(double seconds, bool stereo = false)
         => new(Math.Max(1, Synth.Samples(seconds)), stereo);
 
-    public int Length => Left.Length;
+    /// <summary>Frames (one sample per channel each).</summary>
+    public int Length => Data.Length / Channels;
 
-    public bool IsStereo => Right is not null;
+    public bool IsStereo => Channels == 2;
 
     /// <summary>
-    /// Adds <paramref name="signal"/> from sample <paramref name="start"/> at <paramref name="gain"/>,
+    /// Adds <paramref name="signal"/> from frame <paramref name="start"/> at <paramref name="gain"/>,
     /// placed at <paramref name="pan"/> (−1 left, 0 centre, 1 right, equal power) when stereo.
     /// </summary>
     public void Mix(int start, ReadOnlySpan<float> signal, float gain, float pan = 0f)
+        => Mix(start, signal, gain, pan, ReadOnlySpan<float>.Empty);
+
+    /// <summary>
+    /// As <see cref="Mix(int, ReadOnlySpan{float}, float, float)"/>, also multiplied by a gain curve that
+    /// repeats every <paramref name="cycle"/>.Length frames of the buffer (counted from frame 0), such as
+    /// a dip on every beat.
+    /// </summary>
+    public void Mix(int start, ReadOnlySpan<float> signal, float gain, float pan, ReadOnlySpan<float> cycle)
     {
         var gl = gain;
         var gr = gain;
-        if (Right is not null)
+        if (IsStereo)
         {
             var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
             gl = gain * MathF.Cos(angle);
@@ -50,77 +61,92 @@ public sealed class SynthBuffer
         }
 
         var length = Length;
-        for (var i = 0; i < signal.Length; i++)
+        if (!Wraps)
         {
-            var index = start + i;
-            if (index < 0 || index >= length)
+            var from = Math.Max(0, -start);
+            var to = Math.Min(signal.Length, length - start);
+            if (to > from)
             {
-                if (!Wraps)
+                MixRun(start + from, signal[from..to], gl, gr, cycle);
+            }
+
+            return;
+        }
+
+        // A loop: the signal goes in as runs that each end at the buffer's end or at the signal's.
+        var index = start % length;
+        if (index < 0)
+        {
+            index += length;
+        }
+
+        var rest = signal;
+        while (!rest.IsEmpty)
+        {
+            var run = Math.Min(rest.Length, length - index);
+            MixRun(index, rest[..run], gl, gr, cycle);
+            rest = rest[run..];
+            index = 0;
+        }
+    }
+
+    public float Peak() => Mastering.Peak(Data);
+
+    /// <summary>The clip of this buffer. It takes the buffer's samples as they are: the buffer is done with after this.</summary>
+    public AudioClip ToClip(string name) => AudioClip.Create(name, Data, Channels, SampleRate);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void MixRun(int frame, ReadOnlySpan<float> run, float gl, float gr, ReadOnlySpan<float> cycle)
+    {
+        if (Channels == 1)
+        {
+            var mono = Data.AsSpan(frame, run.Length);
+            if (cycle.IsEmpty)
+            {
+                for (var i = 0; i < mono.Length; i++)
                 {
-                    continue;
+                    mono[i] += run[i] * gl;
                 }
 
-                index %= length;
-                if (index < 0)
+                return;
+            }
+
+            var phase = frame % cycle.Length;
+            for (var i = 0; i < mono.Length; i++)
+            {
+                mono[i] += run[i] * gl * cycle[phase];
+                if (++phase == cycle.Length)
                 {
-                    index += length;
+                    phase = 0;
                 }
             }
 
-            var v = signal[i];
-            Left[index] += v * gl;
-            if (Right is not null)
+            return;
+        }
+
+        var frames = Data.AsSpan(frame * 2, run.Length * 2);
+        if (cycle.IsEmpty)
+        {
+            for (var i = 0; i < run.Length; i++)
             {
-                Right[index] += v * gr;
+                var v = run[i];
+                frames[2 * i] += v * gl;
+                frames[2 * i + 1] += v * gr;
+            }
+
+            return;
+        }
+
+        var at = frame % cycle.Length;
+        for (var i = 0; i < run.Length; i++)
+        {
+            var v = run[i] * cycle[at];
+            frames[2 * i] += v * gl;
+            frames[2 * i + 1] += v * gr;
+            if (++at == cycle.Length)
+            {
+                at = 0;
             }
         }
-    }
-
-    /// <summary>Adds a whole buffer of the same length, multiplied by <paramref name="gain"/>.</summary>
-    public void Mix(SynthBuffer other, float gain)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        if (other.Length != Length)
-        {
-            throw new ArgumentException("Only buffers of the same length mix whole.", nameof(other));
-        }
-
-        var otherRight = other.Right ?? other.Left;
-        for (var i = 0; i < Left.Length; i++)
-        {
-            Left[i] += other.Left[i] * gain;
-        }
-
-        if (Right is not null)
-        {
-            for (var i = 0; i < Right.Length; i++)
-            {
-                Right[i] += otherRight[i] * gain;
-            }
-        }
-    }
-
-    public float Peak()
-    {
-        var peak = Mastering.Peak(Left);
-        return Right is null ? peak : MathF.Max(peak, Mastering.Peak(Right));
-    }
-
-    /// <summary>The clip of this buffer: mono as is, stereo interleaved left first.</summary>
-    public AudioClip ToClip(string name)
-    {
-        if (Right is null)
-        {
-            return AudioClip.Create(name, (float[])Left.Clone(), 1, SampleRate);
-        }
-
-        var interleaved = new float[Left.Length * 2];
-        for (var i = 0; i < Left.Length; i++)
-        {
-            interleaved[2 * i] = Left[i];
-            interleaved[2 * i + 1] = Right[i];
-        }
-
-        return AudioClip.Create(name, interleaved, 2, SampleRate);
     }
 }

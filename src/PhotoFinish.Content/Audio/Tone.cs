@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PhotoFinish.Content.Audio;
 
 /// <summary>
@@ -76,7 +78,7 @@ public sealed class Tone
     }
 
     /// <summary>
-    /// The note on its own, before <see cref="Gain"/> and <see cref="Pan"/>: a part that plays the same
+    /// The note on its own, before <see cref="Gain"/> and <see cref="Pan"/>: an instrument that plays the same
     /// note many times renders it once and mixes the copies.
     /// </summary>
     public float[] RenderSignal(int sampleRate = Synth.SampleRate)
@@ -88,6 +90,7 @@ public sealed class Tone
 
     private int SampleCount(int rate) => Math.Max(1, (int)Math.Ceiling(Length * rate));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Synthesize(Span<float> signal, int rate)
     {
         var count = signal.Length;

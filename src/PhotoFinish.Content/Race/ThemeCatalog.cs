@@ -16,8 +16,26 @@ public static class ThemeCatalog
         StaticReset.Register(static () => s_overrides.Clear());
     }
 
-    /// <summary>The shipped themes, by id.</summary>
-    public static IReadOnlyList<ThemeArt> Shipped { get; } = Array.Empty<ThemeArt>();
+    /// <summary>The shipped themes, by id: every theme definition of the content assembly.</summary>
+    public static IReadOnlyList<ThemeArt> Shipped { get; } = FindShipped();
+
+    private static ThemeArt[] FindShipped()
+    {
+        var arts = new List<ThemeArt>();
+        foreach (var type in typeof(ThemeCatalog).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.IsInterface || !typeof(IThemeDefinition).IsAssignableFrom(type))
+            {
+                continue;
+            }
+
+            var definition = (IThemeDefinition)Activator.CreateInstance(type)!;
+            arts.Add(definition.Art);
+        }
+
+        arts.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        return arts.ToArray();
+    }
 
     public static string ScenePath(Type sceneType)
     {

@@ -6,7 +6,9 @@ namespace PhotoFinish.Engine.Rendering;
 /// Turns vector shapes into triangles once; a backend then only transforms the cached vertices every
 /// frame. Curves are cut into as many segments as keep every chord within <see cref="Tolerance"/> local
 /// units of the true curve, so a big circle stays round and a small dot stays cheap. Outlines are centred
-/// on the shape's edge and drawn over the fill. Everything comes out counter-clockwise (y up).
+/// on the shape's edge and drawn over the fill; a line has no outline, its fill is its colour. Joins of
+/// lines are mitred, or bevelled past <see cref="MiterLimit"/>; their ends are cut square at the end
+/// points. Concave polygons are ear-clipped. Everything comes out counter-clockwise (y up).
 /// </summary>
 public static class ShapeTessellator
 {

@@ -301,14 +301,14 @@ internal sealed class SkeletonJsonReader
 
         var slot = new SlotBuilder(name, path, boneIndex)
         {
-            Color = element.TryGetProperty("color", out var color) ? ReadColor(color, path + ".color") : Color.White,
+            Color = element.TryGetProperty("color", out var color) ? ReadColor(color, path, "color") : Color.White,
             Visible = OptionalBool(element, "visible", path, true),
         };
 
         if (element.TryGetProperty("attachment", out var setup))
         {
             slot.SetupGiven = true;
-            slot.SetupName = setup.ValueKind == JsonValueKind.Null ? null : ReadString(setup, path + ".attachment");
+            slot.SetupName = setup.ValueKind == JsonValueKind.Null ? null : ReadString(setup, path, "attachment");
         }
 
         if (element.TryGetProperty("attachments", out var attachments))
@@ -380,8 +380,8 @@ internal sealed class SkeletonJsonReader
         var shape = new VectorShape
         {
             Kind = kind,
-            Center = element.TryGetProperty("center", out var center) ? ReadVector(center, path + ".center") : Vector2.Zero,
-            Size = element.TryGetProperty("size", out var size) ? ReadVector(size, path + ".size") : Vector2.One,
+            Center = element.TryGetProperty("center", out var center) ? ReadVector(center, path, "center") : Vector2.Zero,
+            Size = element.TryGetProperty("size", out var size) ? ReadVector(size, path, "size") : Vector2.One,
             Radius = OptionalFloat(element, "radius", path, 0f),
             Rotation = OptionalFloat(element, "rotation", path, 0f),
             OutlineWidth = OptionalFloat(element, "outlineWidth", path, 0f),
@@ -392,17 +392,17 @@ internal sealed class SkeletonJsonReader
             throw Error(path + ".size", "must not be negative");
         }
 
-        NotNegative(shape.Radius, path + ".radius");
-        NotNegative(shape.OutlineWidth, path + ".outlineWidth");
+        NotNegative(shape.Radius, path, "radius");
+        NotNegative(shape.OutlineWidth, path, "outlineWidth");
         if (element.TryGetProperty("lineWidth", out var lineWidth))
         {
-            shape.LineWidth = ReadFloat(lineWidth, path + ".lineWidth");
-            NotNegative(shape.LineWidth, path + ".lineWidth");
+            shape.LineWidth = ReadFloat(lineWidth, path, "lineWidth");
+            NotNegative(shape.LineWidth, path, "lineWidth");
         }
 
         if (element.TryGetProperty("points", out var points))
         {
-            ExpectArray(points, path + ".points");
+            ExpectArray(points, path, "points");
             var list = new Vector2[points.GetArrayLength()];
             var i = 0;
             foreach (var point in points.EnumerateArray())
@@ -427,17 +427,17 @@ internal sealed class SkeletonJsonReader
 
         if (element.TryGetProperty("fill", out var fill))
         {
-            shape.Fill = ReadColor(fill, path + ".fill");
+            shape.Fill = ReadColor(fill, path, "fill");
         }
 
         if (element.TryGetProperty("fillBottom", out var fillBottom) && fillBottom.ValueKind != JsonValueKind.Null)
         {
-            shape.FillBottom = ReadColor(fillBottom, path + ".fillBottom");
+            shape.FillBottom = ReadColor(fillBottom, path, "fillBottom");
         }
 
         if (element.TryGetProperty("outline", out var outline))
         {
-            shape.Outline = ReadColor(outline, path + ".outline");
+            shape.Outline = ReadColor(outline, path, "outline");
         }
 
         return shape;
@@ -452,7 +452,7 @@ internal sealed class SkeletonJsonReader
 
         if (skin.TryGetProperty("slots", out var slots))
         {
-            ExpectArray(slots, path + ".slots");
+            ExpectArray(slots, path, "slots");
             var i = 0;
             foreach (var element in slots.EnumerateArray())
             {
@@ -514,7 +514,7 @@ internal sealed class SkeletonJsonReader
         foreach (var property in palette.EnumerateObject())
         {
             var from = ParseColor(property.Name, path);
-            var to = ReadColor(property.Value, path + "." + property.Name);
+            var to = ReadColor(property.Value, path, property.Name);
             if (!map.TryAdd(from, to))
             {
                 throw Error(path, $"colour {property.Name} is mapped twice");
@@ -679,7 +679,7 @@ internal sealed class SkeletonJsonReader
         var duration = lastKey;
         if (element.TryGetProperty("duration", out var durationElement))
         {
-            duration = ReadFloat(durationElement, path + ".duration");
+            duration = ReadFloat(durationElement, path, "duration");
             if (duration < 0f)
             {
                 throw Error(path + ".duration", "must not be negative");
@@ -732,7 +732,7 @@ internal sealed class SkeletonJsonReader
                 throw Error(keyPath, "missing \"time\"");
             }
 
-            var time = ReadFloat(timeElement, keyPath + ".time");
+            var time = ReadFloat(timeElement, keyPath, "time");
             if (time < 0f)
             {
                 throw Error(keyPath + ".time", "must not be negative");
@@ -746,7 +746,7 @@ internal sealed class SkeletonJsonReader
             times[i] = time;
             if (element.TryGetProperty("curve", out var curveElement))
             {
-                var curveName = ReadString(curveElement, keyPath + ".curve");
+                var curveName = ReadString(curveElement, keyPath, "curve");
                 if (!Easing.TryParse(curveName, out curves[i]))
                 {
                     throw Error(keyPath + ".curve", $"unknown curve '{curveName}' (linear, stepped, inSine, outSine, inOutSine, inQuad, outQuad, inOutQuad, outBack)");
@@ -774,7 +774,7 @@ internal sealed class SkeletonJsonReader
                         throw Error(keyPath, "missing \"color\"");
                     }
 
-                    var color = ReadColor(colorElement, keyPath + ".color");
+                    var color = ReadColor(colorElement, keyPath, "color");
                     values[v] = color.R;
                     values[v + 1] = color.G;
                     values[v + 2] = color.B;
@@ -788,7 +788,7 @@ internal sealed class SkeletonJsonReader
                         throw Error(keyPath, "missing \"visible\"");
                     }
 
-                    values[v] = ReadBool(visible, keyPath + ".visible") ? 1f : 0f;
+                    values[v] = ReadBool(visible, keyPath, "visible") ? 1f : 0f;
                     curves[i] = CurveType.Stepped;
                     break;
                 case TimelineKind.SlotAttachment:
@@ -801,7 +801,7 @@ internal sealed class SkeletonJsonReader
                     var attachment = -1;
                     if (nameElement.ValueKind != JsonValueKind.Null)
                     {
-                        var attachmentName = ReadString(nameElement, keyPath + ".name");
+                        var attachmentName = ReadString(nameElement, keyPath, "name");
                         attachment = slot!.FindAttachment(attachmentName);
                         if (attachment < 0)
                         {
@@ -826,19 +826,35 @@ internal sealed class SkeletonJsonReader
     private void CheckKeys(JsonElement element, string path, string[] allowed)
     {
         ExpectObject(element, path);
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var seen = 0u; // one bit per allowed key; no key set is longer than 32
         foreach (var property in element.EnumerateObject())
         {
-            if (Array.IndexOf(allowed, property.Name) < 0)
+            var index = IndexOfKey(allowed, property);
+            if (index < 0)
             {
                 throw Error(path, $"unknown key \"{property.Name}\" (expected one of: {string.Join(", ", allowed)})");
             }
 
-            if (!seen.Add(property.Name))
+            if ((seen & (1u << index)) != 0)
             {
                 throw Error(path, $"key \"{property.Name}\" appears twice");
             }
+
+            seen |= 1u << index;
         }
+    }
+
+    private static int IndexOfKey(string[] allowed, JsonProperty property)
+    {
+        for (var i = 0; i < allowed.Length; i++)
+        {
+            if (property.NameEquals(allowed[i]))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private string RequiredName(JsonElement element, string path)
@@ -859,7 +875,7 @@ internal sealed class SkeletonJsonReader
             throw Error(path, $"missing \"{key}\"");
         }
 
-        return ReadString(value, path + "." + key);
+        return ReadString(value, path, key);
     }
 
     private string? OptionalString(JsonElement element, string key, string path)
@@ -869,100 +885,110 @@ internal sealed class SkeletonJsonReader
             return null;
         }
 
-        return ReadString(value, path + "." + key);
+        return ReadString(value, path, key);
     }
 
-    private string ReadString(JsonElement value, string path)
+    private string ReadString(JsonElement value, string path, string? key = null)
     {
         if (value.ValueKind != JsonValueKind.String)
         {
-            throw Error(path, "expected a string");
+            throw Error(At(path, key), "expected a string");
         }
 
         return value.GetString()!;
     }
 
     private float OptionalFloat(JsonElement element, string key, string path, float fallback)
-        => element.TryGetProperty(key, out var value) ? ReadFloat(value, path + "." + key) : fallback;
+        => element.TryGetProperty(key, out var value) ? ReadFloat(value, path, key) : fallback;
 
-    private float ReadFloat(JsonElement value, string path)
+    private float ReadFloat(JsonElement value, string path, string? key = null)
     {
         if (value.ValueKind != JsonValueKind.Number)
         {
-            throw Error(path, "expected a number");
+            throw Error(At(path, key), "expected a number");
         }
 
         // Overflow shows up here: 1e39 is a fine double and an infinite float.
         if (!value.TryGetDouble(out var d) || !double.IsFinite(d) || !float.IsFinite((float)d))
         {
-            throw Error(path, $"{value.GetRawText()} is not a finite number");
+            throw Error(At(path, key), $"{value.GetRawText()} is not a finite number");
         }
 
         return (float)d;
     }
 
     private bool OptionalBool(JsonElement element, string key, string path, bool fallback)
-        => element.TryGetProperty(key, out var value) ? ReadBool(value, path + "." + key) : fallback;
+        => element.TryGetProperty(key, out var value) ? ReadBool(value, path, key) : fallback;
 
-    private bool ReadBool(JsonElement value, string path) => value.ValueKind switch
+    private bool ReadBool(JsonElement value, string path, string? key = null) => value.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw Error(path, "expected true or false"),
+        _ => throw Error(At(path, key), "expected true or false"),
     };
 
-    private Vector2 ReadVector(JsonElement value, string path)
+    private Vector2 ReadVector(JsonElement value, string path, string? key = null)
     {
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
         {
-            throw Error(path, "expected [x, y]");
+            throw Error(At(path, key), "expected [x, y]");
         }
 
-        return new Vector2(ReadFloat(value[0], path + "[0]"), ReadFloat(value[1], path + "[1]"));
+        var x = value[0];
+        var y = value[1];
+        if (x.ValueKind != JsonValueKind.Number || y.ValueKind != JsonValueKind.Number)
+        {
+            throw Error(At(path, key), "expected [x, y]");
+        }
+
+        return new Vector2(ReadFloat(x, At(path, key) + "[0]"), ReadFloat(y, At(path, key) + "[1]"));
     }
 
-    private Color ReadColor(JsonElement value, string path) => ParseColor(ReadString(value, path), path);
+    private Color ReadColor(JsonElement value, string path, string? key = null) => ParseColor(ReadString(value, path, key), path, key);
 
-    private Color ParseColor(string text, string path)
+    private Color ParseColor(string text, string path, string? key = null)
     {
-        if (!text.StartsWith('#'))
+        // Exactly 6 or 8 hex digits after the '#': the parser underneath would also take a sign or spaces.
+        var valid = (text.Length == 7 || text.Length == 9) && text.StartsWith('#');
+        for (var i = 1; valid && i < text.Length; i++)
         {
-            throw Error(path, $"'{text}' is not a colour (#RRGGBB or #RRGGBBAA)");
+            valid = char.IsAsciiHexDigit(text[i]);
         }
 
-        try
+        if (!valid)
         {
-            return Color.FromHex(text);
+            throw Error(At(path, key), $"'{text}' is not a colour (#RRGGBB or #RRGGBBAA)");
         }
-        catch (FormatException)
-        {
-            throw Error(path, $"'{text}' is not a colour (#RRGGBB or #RRGGBBAA)");
-        }
+
+        return Color.FromHex(text);
     }
 
-    private void ExpectObject(JsonElement value, string path)
+    private void ExpectObject(JsonElement value, string path, string? key = null)
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
-            throw Error(path, "expected an object");
+            throw Error(At(path, key), "expected an object");
         }
     }
 
-    private void ExpectArray(JsonElement value, string path)
+    private void ExpectArray(JsonElement value, string path, string? key = null)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
-            throw Error(path, "expected an array");
+            throw Error(At(path, key), "expected an array");
         }
     }
 
-    private void NotNegative(float value, string path)
+    private void NotNegative(float value, string path, string key)
     {
         if (value < 0f)
         {
-            throw Error(path, "must not be negative");
+            throw Error(At(path, key), "must not be negative");
         }
     }
+
+    /// <summary>Paths are only joined when a message needs them, so that good data reads without building strings.</summary>
+    private static string At(string path, string? key) => key is null ? path : path + "." + key;
 
     private static string Seconds(float time) => time.ToString("0.###", CultureInfo.InvariantCulture) + " s";
 

@@ -23,7 +23,7 @@ public sealed class Timeline
 
     public int KeyCount => Times.Length;
 
-    public bool TargetsSlot => Kind >= TimelineKind.SlotColor;
+    public bool TargetsSlot => Kind is TimelineKind.SlotColor or TimelineKind.SlotVisible or TimelineKind.SlotAttachment;
 
     public int Stride => StrideOf(Kind);
 
@@ -41,7 +41,10 @@ public sealed class Timeline
     internal void Apply(Skeleton skeleton, float time)
     {
         var times = Times;
-        if (times.Length == 0)
+
+        // Before its first key a timeline leaves the target alone: a blink keyed at 0.8 s must not
+        // close the eye from the start of the loop.
+        if (times.Length == 0 || time < times[0])
         {
             return;
         }
@@ -49,13 +52,6 @@ public sealed class Timeline
         var stride = StrideOf(Kind);
         int a;
         float u;
-        if (time < times[0])
-        {
-            // Before its first key a timeline leaves the target alone: a blink keyed at 0.8 s must not
-            // close the eye from the start of the loop.
-            return;
-        }
-
         if (time == times[0])
         {
             a = 0;
@@ -69,7 +65,9 @@ public sealed class Timeline
         else
         {
             a = SpanStart(times, time);
-            u = Kind >= TimelineKind.SlotVisible
+
+            // Visibility and attachment keys are switches: there is nothing between two of them.
+            u = Kind is TimelineKind.SlotVisible or TimelineKind.SlotAttachment
                 ? 0f
                 : Easing.Evaluate(Curves[a], (time - times[a]) / (times[a + 1] - times[a]));
         }

@@ -18,6 +18,10 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
     private AnimationState? _state;
     private int _layerIndex;
     private int _layerVersion = -1;
+
+    // The pose is worked out when someone looks at it (drawing, or code reading the skeleton), not every
+    // frame: a headless race of a hundred runners then pays only for advancing the clocks.
+    private bool _poseStale;
     private string? _layerName;
 
     [field: SerializeField]
@@ -29,6 +33,7 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
         get
         {
             EnsureInitialized();
+            EnsurePose();
             return _skeleton!;
         }
     }
@@ -112,8 +117,19 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
         }
 
         state.Update(Time.DeltaTime * TimeScale);
-        state.Apply(skeleton);
-        skeleton.UpdateWorldTransform();
+        _poseStale = true;
+    }
+
+    private void EnsurePose()
+    {
+        if (!_poseStale || _skeleton is null || _state is null)
+        {
+            return;
+        }
+
+        _poseStale = false;
+        _state.Apply(_skeleton);
+        _skeleton.UpdateWorldTransform();
     }
 
     public void CollectDraws(DrawList list)
@@ -125,6 +141,8 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
         {
             return;
         }
+
+        EnsurePose();
 
         var toWorld = Transform.LocalToWorld2D();
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.Skeleton;
 
 namespace PhotoFinish.Content.Configs;
 
@@ -50,9 +52,26 @@ public static class AppConfigBuilder
             var art = ThemeCatalog.Find(id);
             animations[id] = art is null
                 ? new AnimationModel { id = id }
-                : new AnimationModel { id = id, scale = art.Scale, speed = art.Speed, skeletonData = art.Skins() };
+                : new AnimationModel { id = id, scale = art.Scale, speed = art.Speed, skeletonData = LoadSkins(art) };
         }
 
         return new AppConfigSO { Name = "AppConfigSO", Items = columns, animations = animations };
+    }
+
+    /// <summary>
+    /// A theme whose rig cannot be read races without skins (names only) rather than taking every
+    /// other theme down with it; the fault is logged with the rig's own message.
+    /// </summary>
+    private static SkeletonData[] LoadSkins(ThemeArt art)
+    {
+        try
+        {
+            return art.Skins();
+        }
+        catch (FormatException e)
+        {
+            PlatformLog.LogException(e, "Skins of theme " + art.Id);
+            return Array.Empty<SkeletonData>();
+        }
     }
 }

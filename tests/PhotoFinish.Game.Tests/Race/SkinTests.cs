@@ -115,4 +115,25 @@ public class SkinTests : IDisposable
         Assert.Null(r.saTarget);
         Assert.True(r.IsSkinned);
     }
+
+    [Fact]
+    public void A_theme_whose_rig_cannot_be_read_races_bare_and_the_others_keep_their_skins()
+    {
+        // This test boots its own game with one broken rig.
+        _host.Dispose();
+        using var broken = PhotoFinish.Game.Tests.GameBoot.Start(beforeScene: () =>
+        {
+            PhotoFinish.Content.Race.ThemeCatalog.Override(RaceFixture.Art(RaceFixture.ThemeA, typeof(SceneCar), static () => new[] { SkeletonData.FromJson("{ \"bones\": [] }", "broken") }));
+            PhotoFinish.Content.Race.ThemeCatalog.Override(RaceFixture.Art(RaceFixture.ThemeB, typeof(SceneDog), static () => new[] { SkeletonData.FromJson(Rig, "rig_red", "red") }));
+        });
+        var app = DataManager.Instance.appSO;
+        Assert.Empty(app.animations[RaceFixture.ThemeA].skeletonData);
+        Assert.Single(app.animations[RaceFixture.ThemeB].skeletonData);
+        Assert.True(broken.LogContains("Skins of theme 0"));
+
+        RaceFixture.SetParticipants(3, 10);
+        var scene = RaceFixture.StartRace(broken, RaceFixture.ThemeA);
+        Assert.All(scene.Runners, r => Assert.Null(r.saTarget));
+        Assert.True(RaceFixture.RunToEnd(broken, scene, 30));
+    }
 }

@@ -11,7 +11,7 @@ public sealed class DogTheme : IThemeDefinition
     public const string RigPath = "Skeletons/dog.json";
 
     /// <summary>The rig's skins, in the order runners are handed them.</summary>
-    public static readonly string[] SkinNames = { "beagle", "dalmatian", "husky", "golden" };
+    public static readonly string[] SkinNames = { "beagle", "dalmatian", "husky", "golden", "corgi" };
 
     public ThemeArt Art { get; } = new()
     {

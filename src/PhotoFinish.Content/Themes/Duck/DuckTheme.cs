@@ -11,7 +11,7 @@ public sealed class DuckTheme : IThemeDefinition
     public const string RigPath = "Skeletons/duck.json";
 
     /// <summary>The rig's skins, in the order runners are handed them.</summary>
-    public static readonly string[] SkinNames = { "mallard", "pekin", "rubber", "mandarin" };
+    public static readonly string[] SkinNames = { "mallard", "pekin", "rubber", "mandarin", "puddle" };
 
     public ThemeArt Art { get; } = new()
     {

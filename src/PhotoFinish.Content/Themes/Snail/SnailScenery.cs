@@ -17,7 +17,6 @@ public static class SnailScenery
     private static readonly Color SkyLow = Color.FromHex("#E9F7DA");
     private static readonly Color Cloud = Color.FromHex("#FFFFFFD8");
     private static readonly Color Hedge = Color.FromHex("#6BAE4E");
-    private static readonly Color HedgeDark = Color.FromHex("#4E8E3A");
     private static readonly Color Grass = Color.FromHex("#5FB041");
     private static readonly Color GrassDark = Color.FromHex("#3F8A2D");
     private static readonly Color Stem = Color.FromHex("#4F9A38");
@@ -191,7 +190,7 @@ public static class SnailScenery
         }
 
         points.Add(new Vector2(Half, bottom));
-        return new VectorShape { Kind = ShapeKind.Polygon, Points = points.ToArray(), Fill = fill, };
+        return new VectorShape { Kind = ShapeKind.Polygon, Points = points.ToArray(), Fill = fill };
     }
 
     private static void Cloud3(VectorDrawing d, float x, float y, float s)

@@ -11,7 +11,7 @@ public sealed class SnailTheme : IThemeDefinition
     public const string RigPath = "Skeletons/snail.json";
 
     /// <summary>The rig's skins, in the order runners are handed them.</summary>
-    public static readonly string[] SkinNames = { "garden", "candy", "racer", "ember" };
+    public static readonly string[] SkinNames = { "garden", "candy", "racer", "ember", "royal" };
 
     public ThemeArt Art { get; } = new()
     {

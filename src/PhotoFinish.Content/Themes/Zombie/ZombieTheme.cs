@@ -11,7 +11,7 @@ public sealed class ZombieTheme : IThemeDefinition
     public const string RigPath = "Skeletons/zombie.json";
 
     /// <summary>The rig's skins, in the order runners are handed them.</summary>
-    public static readonly string[] SkinNames = { "green", "grey", "blue", "office" };
+    public static readonly string[] SkinNames = { "green", "grey", "blue", "office", "lavender" };
 
     public ThemeArt Art { get; } = new()
     {

@@ -43,7 +43,32 @@ public class Runner : BaseObject
 
     public override void Clear() => base.Clear();
 
-    public override void OnUpdate(float dt) => base.OnUpdate(dt);
+    public const float CADENCE_MIN = 0.5f;
+    public const float CADENCE_MAX = 2f;
+
+    public override void OnUpdate(float dt)
+    {
+        base.OnUpdate(dt);
+        if (saTarget.IsAlive())
+        {
+            saTarget.TimeScale = Cadence();
+        }
+    }
+
+    /// <summary>
+    /// How fast the skin's animation plays: in step with the current pace while running, so feet and
+    /// wheels do not slide when a runner speeds up or slows down; normal speed once it stands.
+    /// </summary>
+    public float Cadence()
+    {
+        if (!isMoving || speedAverage <= 0f)
+        {
+            return 1f;
+        }
+
+        var pace = firstTime < Constant.START_TIME ? firstTime * speed : speed;
+        return Math.Clamp(pace / speedAverage, CADENCE_MIN, CADENCE_MAX);
+    }
 
     /// <summary>The finish line was entered: the first runner runs on at its average pace, later ones stop there.</summary>
     public override void OnFishish()
@@ -80,6 +105,10 @@ public class Runner : BaseObject
         }
 
         StopMoving();
+        if (saTarget.IsAlive())
+        {
+            saTarget.TimeScale = 1f;
+        }
     }
 
     /// <summary>

@@ -136,4 +136,23 @@ public class SkinTests : IDisposable
         Assert.All(scene.Runners, r => Assert.Null(r.saTarget));
         Assert.True(RaceFixture.RunToEnd(broken, scene, 30));
     }
+
+    [Fact]
+    public void The_run_animation_keeps_step_with_the_pace_and_the_end_pose_plays_at_normal_speed()
+    {
+        RaceFixture.SetParticipants(3, 10);
+        var scene = RaceFixture.StartRace(_host);
+        _host.StepSeconds(0.5f);
+        var runner = scene.Runners[0];
+        Assert.InRange(runner.saTarget!.TimeScale, Runner.CADENCE_MIN, 0.99f);
+
+        _host.StepSeconds(2f);
+        foreach (var r in scene.Runners)
+        {
+            Assert.Equal(Math.Clamp(r.Speed / r.SpeedAverage, Runner.CADENCE_MIN, Runner.CADENCE_MAX), r.saTarget!.TimeScale, 4);
+        }
+
+        Assert.True(RaceFixture.RunToEnd(_host, scene, 30));
+        Assert.All(scene.FinishRuners, r => Assert.Equal(1f, r.saTarget!.TimeScale));
+    }
 }

@@ -59,7 +59,7 @@ public static class AppConfigBuilder
     }
 
     /// <summary>
-    /// A theme whose rig cannot be read races without skins (names only) rather than taking every
+    /// A theme whose rig is missing or cannot be read races without skins (names only) rather than taking every
     /// other theme down with it; the fault is logged with the rig's own message.
     /// </summary>
     private static SkeletonData[] LoadSkins(ThemeArt art)
@@ -68,7 +68,9 @@ public static class AppConfigBuilder
         {
             return art.Skins();
         }
-        catch (FormatException e)
+#pragma warning disable CA1031 // a missing or broken rig file of any kind must not cost the other themes
+        catch (Exception e)
+#pragma warning restore CA1031
         {
             PlatformLog.LogException(e, "Skins of theme " + art.Id);
             return Array.Empty<SkeletonData>();

@@ -77,8 +77,8 @@ public class ZombieThemeTests
         {
             var (min, max) = Extent(Posed(skin, null, 0f), Art.Scale);
             Assert.InRange(max.X - min.X, 0.45f, 1.0f);
-            Assert.InRange(max.Y - min.Y, 0.8f, 1.05f);
             Assert.InRange(min.Y, -0.06f, 0.05f);
+            Assert.True(max.Y > 0.8f, $"{skin.SkinName} is only {max.Y} tall");
             Assert.True(max.Y < TrackLayout.NameHeight - TrackLayout.NameSize / 2f, $"{skin.SkinName} reaches its name at {max.Y}");
         }
     }

@@ -1,5 +1,4 @@
 using PhotoFinish.Content.Race;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 
@@ -34,16 +33,5 @@ public sealed class CarTheme : IThemeDefinition
         Sky = Color.FromHex("#8CC6F0"),
     };
 
-    public static SkeletonData[] LoadSkins()
-    {
-        var json = Resources.LoadText(RigPath)
-            ?? throw new FileNotFoundException("The car rig is missing from the content folder.", RigPath);
-        var skins = new SkeletonData[SkinNames.Length];
-        for (var i = 0; i < skins.Length; i++)
-        {
-            skins[i] = SkeletonData.FromJson(json, "car_" + SkinNames[i], SkinNames[i]);
-        }
-
-        return skins;
-    }
+    public static SkeletonData[] LoadSkins() => RigSkins.Load(RigPath, "car", SkinNames, "car");
 }

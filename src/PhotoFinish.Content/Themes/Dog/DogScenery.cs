@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
+using static PhotoFinish.Content.Race.DrawKit;
 
 namespace PhotoFinish.Content.Themes.Dog;
 
@@ -151,34 +152,6 @@ public static class DogScenery
         d.Add(Ridge(near, 4.2f, NearHill));
     }
 
-    /// <summary>A hill line through the given (x, y) pairs, meeting both tile edges at <paramref name="edgeY"/>.</summary>
-    private static VectorShape Ridge(float[] peaks, float edgeY, Color fill)
-    {
-        var bottom = TrackLayout.GroundTop - 0.2f;
-        var points = new List<Vector2> { new(-Half, bottom), new(-Half, edgeY) };
-        var lastX = -Half;
-        var lastY = edgeY;
-        for (var k = 0; k <= peaks.Length; k += 2)
-        {
-            var x = k < peaks.Length ? peaks[k] : Half;
-            var y = k < peaks.Length ? peaks[k + 1] : edgeY;
-
-            // A few eased steps between key points round the hilltops off.
-            for (var s = 1; s <= 4; s++)
-            {
-                var t = s / 4f;
-                var e = (1f - MathF.Cos(t * MathF.PI)) / 2f;
-                points.Add(new Vector2(lastX + (x - lastX) * t, lastY + (y - lastY) * e));
-            }
-
-            lastX = x;
-            lastY = y;
-        }
-
-        points.Add(new Vector2(Half, bottom));
-        return new VectorShape { Kind = ShapeKind.Polygon, Points = points.ToArray(), Fill = fill };
-    }
-
     private static void Cloud3(VectorDrawing d, float x, float y, float s)
     {
         // The top puff must stay under the top of the tile.
@@ -302,48 +275,5 @@ public static class DogScenery
             var x = -Half + 1f + k * 2f + (Hash(i * 37 + k) - 0.5f) * 0.3f;
             d.Add(Ellipse(x, TrackLayout.GroundBottom + 0.02f, 1.5f, 0.32f, HedgeLight));
         }
-    }
-
-    private static VectorShape Band(float bottom, float top, Color fill, Color? fillBottom) => new()
-    {
-        Kind = ShapeKind.RoundedRect,
-        Center = new Vector2(0f, (bottom + top) / 2f),
-        Size = new Vector2(TrackLayout.TileWidth, top - bottom),
-        Fill = fill,
-        FillBottom = fillBottom,
-    };
-
-    private static VectorShape Ellipse(float x, float y, float w, float h, Color fill, float rotation = 0f) => new()
-    {
-        Kind = ShapeKind.Ellipse,
-        Center = new Vector2(x, y),
-        Size = new Vector2(w, h),
-        Rotation = rotation,
-        Fill = fill,
-    };
-
-    private static VectorShape Line(Color color, float width, params Vector2[] points) => new()
-    {
-        Kind = ShapeKind.Line,
-        Points = points,
-        Fill = color,
-        LineWidth = width,
-    };
-
-    private static VectorShape Outlined(VectorShape shape, Color outline, float width)
-    {
-        shape.Outline = outline;
-        shape.OutlineWidth = width;
-        return shape;
-    }
-
-    /// <summary>A fixed pseudo-random number in [0, 1): the same tile always scatters its details the same way.</summary>
-    private static float Hash(int n)
-    {
-        var h = (uint)n * 2654435761u;
-        h ^= h >> 15;
-        h *= 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFFFF) / 16777216f;
     }
 }

@@ -1,5 +1,4 @@
 using PhotoFinish.Content.Race;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 
@@ -33,10 +32,5 @@ public sealed class DogTheme : IThemeDefinition
         Sky = Color.FromHex("#5DB8F0"),
     };
 
-    public static SkeletonData[] LoadSkins()
-    {
-        var json = Resources.LoadText(RigPath)
-            ?? throw new FileNotFoundException("The dog rig is missing from the content folder.", RigPath);
-        return Array.ConvertAll(SkinNames, skin => SkeletonData.FromJson(json, "dog_" + skin, skin));
-    }
+    public static SkeletonData[] LoadSkins() => RigSkins.Load(RigPath, "dog", SkinNames, "dog");
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
+using static PhotoFinish.Content.Race.DrawKit;
 
 namespace PhotoFinish.Content.Themes.Duck;
 
@@ -55,16 +56,16 @@ public static class DuckScenery
         switch (i)
         {
             case 0:
-                Cloud3(d, -4.5f, 5.15f, 0.9f);
-                Cloud3(d, 6f, 5.05f, 0.7f);
+                PuffCloud(d, -4.5f, 5.15f, 0.9f, Cloud);
+                PuffCloud(d, 6f, 5.05f, 0.7f, Cloud);
                 break;
             case 1:
-                Cloud3(d, -8f, 5.0f, 0.7f);
-                Cloud3(d, 2f, 5.2f, 1f);
+                PuffCloud(d, -8f, 5.0f, 0.7f, Cloud);
+                PuffCloud(d, 2f, 5.2f, 1f, Cloud);
                 break;
             default:
-                Cloud3(d, -1f, 5.1f, 0.8f);
-                Cloud3(d, 8f, 5.2f, 0.65f);
+                PuffCloud(d, -1f, 5.1f, 0.8f, Cloud);
+                PuffCloud(d, 8f, 5.2f, 0.65f, Cloud);
                 break;
         }
 
@@ -170,42 +171,6 @@ public static class DuckScenery
                 Fill = Snow,
             });
         }
-    }
-
-    /// <summary>A skyline through the given (x, y) pairs, meeting both tile edges at <paramref name="edgeY"/>.</summary>
-    private static VectorShape Ridge(float[] peaks, float edgeY, Color fill, bool smooth)
-    {
-        var bottom = TrackLayout.GroundTop - 0.2f;
-        var points = new List<Vector2> { new(-Half, bottom), new(-Half, edgeY) };
-        var lastX = -Half;
-        var lastY = edgeY;
-        var steps = smooth ? 4 : 1;
-        for (var k = 0; k <= peaks.Length; k += 2)
-        {
-            var x = k < peaks.Length ? peaks[k] : Half;
-            var y = k < peaks.Length ? peaks[k + 1] : edgeY;
-            for (var s = 1; s <= steps; s++)
-            {
-                var t = s / (float)steps;
-                var e = smooth ? (1f - MathF.Cos(t * MathF.PI)) / 2f : t;
-                points.Add(new Vector2(lastX + (x - lastX) * t, lastY + (y - lastY) * e));
-            }
-
-            lastX = x;
-            lastY = y;
-        }
-
-        points.Add(new Vector2(Half, bottom));
-        return new VectorShape { Kind = ShapeKind.Polygon, Points = points.ToArray(), Fill = fill };
-    }
-
-    private static void Cloud3(VectorDrawing d, float x, float y, float s)
-    {
-        // The top puff must stay under the top of the tile.
-        y = MathF.Min(y, TrackLayout.SceneryTop - 0.6f * s);
-        d.Add(Ellipse(x, y, 1.9f * s, 0.42f * s, Cloud));
-        d.Add(Ellipse(x - 0.45f * s, y + 0.14f * s, 0.8f * s, 0.5f * s, Cloud));
-        d.Add(Ellipse(x + 0.3f * s, y + 0.2f * s, 0.95f * s, 0.68f * s, Cloud));
     }
 
     private static void PineTree(VectorDrawing d, float x, float s)
@@ -362,39 +327,5 @@ public static class DuckScenery
 
         d.Add(Outlined(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x - 0.1f * s, y + 0.75f * s), Size = new Vector2(0.1f * s, 0.28f * s), Rotation = 4f, Fill = Cattail }, WoodDark, 0.02f));
         d.Add(Outlined(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x + 0.08f * s, y + 0.62f * s), Size = new Vector2(0.09f * s, 0.24f * s), Rotation = -6f, Fill = Cattail }, WoodDark, 0.02f));
-    }
-
-    private static VectorShape Band(float bottom, float top, Color fill, Color? fillBottom) => new()
-    {
-        Kind = ShapeKind.RoundedRect,
-        Center = new Vector2(0f, (bottom + top) / 2f),
-        Size = new Vector2(TrackLayout.TileWidth, top - bottom),
-        Fill = fill,
-        FillBottom = fillBottom,
-    };
-
-    private static VectorShape Ellipse(float x, float y, float w, float h, Color fill) => new()
-    {
-        Kind = ShapeKind.Ellipse,
-        Center = new Vector2(x, y),
-        Size = new Vector2(w, h),
-        Fill = fill,
-    };
-
-    private static VectorShape Outlined(VectorShape shape, Color outline, float width)
-    {
-        shape.Outline = outline;
-        shape.OutlineWidth = width;
-        return shape;
-    }
-
-    /// <summary>A fixed pseudo-random number in [0, 1): the same tile always scatters its details the same way.</summary>
-    private static float Hash(int n)
-    {
-        var h = (uint)n * 2654435761u;
-        h ^= h >> 15;
-        h *= 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFFFF) / 16777216f;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
+using static PhotoFinish.Content.Race.DrawKit;
 
 namespace PhotoFinish.Content.Themes.Horse;
 
@@ -274,55 +275,4 @@ public static class HorseScenery
         d.Add(Rect(-Half, foot + height - 0.1f, Half, foot + height - 0.02f, White, PostShade));
         d.Add(Rect(-Half, foot + height * 0.4f, Half, foot + height * 0.4f + 0.06f, White, PostShade));
     }
-
-    // ---- drawing helpers ----
-
-    /// <summary>A cheap, repeatable scatter in [0, 1): the scenery must look the same every run.</summary>
-    private static float Hash(int n)
-    {
-        var h = (uint)n * 2654435761u;
-        h ^= h >> 15;
-        h *= 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFFFF) / 16777216f;
-    }
-
-    private static VectorShape Rect(float x0, float y0, float x1, float y1, Color fill, Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 0f) => new()
-    {
-        Kind = ShapeKind.RoundedRect,
-        Center = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f),
-        Size = new Vector2(x1 - x0, y1 - y0),
-        Radius = radius,
-        Fill = fill,
-        FillBottom = bottom,
-        Outline = outline ?? Color.Transparent,
-        OutlineWidth = outlineWidth,
-    };
-
-    private static VectorShape Ell(float x, float y, float w, float h, Color fill, Color? outline = null, float outlineWidth = 0f) => new()
-    {
-        Kind = ShapeKind.Ellipse,
-        Center = new Vector2(x, y),
-        Size = new Vector2(w, h),
-        Fill = fill,
-        Outline = outline ?? Color.Transparent,
-        OutlineWidth = outlineWidth,
-    };
-
-    private static VectorShape Poly(Color fill, Color outline, float outlineWidth, params Vector2[] points) => new()
-    {
-        Kind = ShapeKind.Polygon,
-        Points = points,
-        Fill = fill,
-        Outline = outline,
-        OutlineWidth = outlineWidth,
-    };
-
-    private static VectorShape Line(Color color, float width, params Vector2[] points) => new()
-    {
-        Kind = ShapeKind.Line,
-        Points = points,
-        Fill = color,
-        LineWidth = width,
-    };
 }

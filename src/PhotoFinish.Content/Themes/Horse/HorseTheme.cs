@@ -1,5 +1,4 @@
 using PhotoFinish.Content.Race;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 
@@ -34,16 +33,5 @@ public sealed class HorseTheme : IThemeDefinition
         Sky = Color.FromHex("#9ED3F2"),
     };
 
-    public static SkeletonData[] LoadSkins()
-    {
-        var json = Resources.LoadText(RigPath)
-            ?? throw new FileNotFoundException("The horse rig is missing from the content folder.", RigPath);
-        var skins = new SkeletonData[SkinNames.Length];
-        for (var i = 0; i < skins.Length; i++)
-        {
-            skins[i] = SkeletonData.FromJson(json, "horse_" + SkinNames[i], SkinNames[i]);
-        }
-
-        return skins;
-    }
+    public static SkeletonData[] LoadSkins() => RigSkins.Load(RigPath, "horse", SkinNames, "horse");
 }

@@ -1,5 +1,4 @@
 using PhotoFinish.Content.Race;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 
@@ -33,15 +32,5 @@ public sealed class LeadTheme : IThemeDefinition
         Sky = Color.FromHex("#F2C89A"),
     };
 
-    public static SkeletonData[] LoadSkins()
-    {
-        var json = Resources.LoadText(RigPath) ?? throw new FileNotFoundException("The marble rig is missing from the content folder.", RigPath);
-        var skins = new SkeletonData[SkinNames.Length];
-        for (var i = 0; i < skins.Length; i++)
-        {
-            skins[i] = SkeletonData.FromJson(json, "lead_" + SkinNames[i], SkinNames[i]);
-        }
-
-        return skins;
-    }
+    public static SkeletonData[] LoadSkins() => RigSkins.Load(RigPath, "lead", SkinNames, "marble");
 }

@@ -1,5 +1,4 @@
 using PhotoFinish.Content.Race;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 
@@ -35,15 +34,5 @@ public sealed class NoelTheme : IThemeDefinition
         Sky = Color.FromHex("#0B1846"),
     };
 
-    public static SkeletonData[] LoadSkins()
-    {
-        var json = Resources.LoadText(RigPath) ?? throw new FileNotFoundException("The reindeer rig is missing from the content folder.", RigPath);
-        var skins = new SkeletonData[SkinNames.Length];
-        for (var i = 0; i < skins.Length; i++)
-        {
-            skins[i] = SkeletonData.FromJson(json, "noel_" + SkinNames[i], SkinNames[i]);
-        }
-
-        return skins;
-    }
+    public static SkeletonData[] LoadSkins() => RigSkins.Load(RigPath, "noel", SkinNames, "reindeer");
 }

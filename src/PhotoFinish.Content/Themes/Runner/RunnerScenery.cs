@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
+using static PhotoFinish.Content.Race.HexDrawKit;
 
 namespace PhotoFinish.Content.Themes.Runner;
 
@@ -250,90 +251,4 @@ public static class RunnerScenery
             d.Add(Line(Array.ConvertAll(stroke, p => origin + new Vector2(p.Item1 * w, p.Item2 * h)), LaneLine, 0.06f));
         }
     }
-
-    // ---- small helpers: colours as hex so the art reads like a palette ----
-
-    private static float Hash(int tile, int k)
-    {
-        var h = (uint)(tile * 7919 + k * 104729 + 12345);
-        h ^= h >> 13;
-        h *= 0x5BD1E995;
-        h ^= h >> 15;
-        return (h & 0xFFFFFF) / (float)0x1000000;
-    }
-
-    private static Vector2[] Wave(float x0, float x1, float y, float amplitude, int n)
-    {
-        var points = new Vector2[n + 1];
-        for (var i = 0; i <= n; i++)
-        {
-            var t = i / (float)n;
-            points[i] = new Vector2(x0 + (x1 - x0) * t, y + amplitude * MathF.Sin(t * MathF.PI * 2f));
-        }
-
-        return points;
-    }
-
-    private static Vector2[] Arc(float cx, float cy, float rx, float ry, float fromDegrees, float toDegrees, int n)
-    {
-        var points = new Vector2[n + 1];
-        for (var i = 0; i <= n; i++)
-        {
-            var a = (fromDegrees + (toDegrees - fromDegrees) * i / n) * MathF.PI / 180f;
-            points[i] = new Vector2(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
-        }
-
-        return points;
-    }
-
-    private static VectorShape Rect(float cx, float cy, float w, float h, string fill, string? bottom = null, float radius = 0f, string? outline = null, float outlineWidth = 0f) => new()
-    {
-        Kind = ShapeKind.RoundedRect,
-        Center = new Vector2(cx, cy),
-        Size = new Vector2(w, h),
-        Radius = radius,
-        Fill = Color.FromHex(fill),
-        FillBottom = bottom is null ? null : Color.FromHex(bottom),
-        Outline = outline is null ? Color.Transparent : Color.FromHex(outline),
-        OutlineWidth = outlineWidth,
-    };
-
-    private static VectorShape Capsule(float cx, float cy, float w, float h, string fill, string outline, float outlineWidth) => new()
-    {
-        Kind = ShapeKind.Capsule,
-        Center = new Vector2(cx, cy),
-        Size = new Vector2(w, h),
-        Fill = Color.FromHex(fill),
-        Outline = Color.FromHex(outline),
-        OutlineWidth = outlineWidth,
-    };
-
-    private static VectorShape Ell(float cx, float cy, float w, float h, string fill, string? bottom = null, string? outline = null, float outlineWidth = 0f) => new()
-    {
-        Kind = ShapeKind.Ellipse,
-        Center = new Vector2(cx, cy),
-        Size = new Vector2(w, h),
-        Fill = Color.FromHex(fill),
-        FillBottom = bottom is null ? null : Color.FromHex(bottom),
-        Outline = outline is null ? Color.Transparent : Color.FromHex(outline),
-        OutlineWidth = outlineWidth,
-    };
-
-    private static VectorShape Poly(Vector2[] points, string fill, string? bottom = null, string? outline = null, float outlineWidth = 0f) => new()
-    {
-        Kind = ShapeKind.Polygon,
-        Points = points,
-        Fill = Color.FromHex(fill),
-        FillBottom = bottom is null ? null : Color.FromHex(bottom),
-        Outline = outline is null ? Color.Transparent : Color.FromHex(outline),
-        OutlineWidth = outlineWidth,
-    };
-
-    private static VectorShape Line(Vector2[] points, string color, float width) => new()
-    {
-        Kind = ShapeKind.Line,
-        Points = points,
-        Fill = Color.FromHex(color),
-        LineWidth = width,
-    };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
+using static PhotoFinish.Content.Race.DrawKit;
 
 namespace PhotoFinish.Content.Themes.Snail;
 
@@ -58,15 +59,15 @@ public static class SnailScenery
         switch (i)
         {
             case 0:
-                Cloud3(d, -3f, 5.2f, 0.8f);
-                Cloud3(d, 7.5f, 5.05f, 0.65f);
+                PuffCloud(d, -3f, 5.2f, 0.8f, Cloud);
+                PuffCloud(d, 7.5f, 5.05f, 0.65f, Cloud);
                 break;
             case 1:
-                Cloud3(d, -7f, 5.1f, 0.7f);
-                Cloud3(d, 4f, 5.25f, 0.9f);
+                PuffCloud(d, -7f, 5.1f, 0.7f, Cloud);
+                PuffCloud(d, 4f, 5.25f, 0.9f, Cloud);
                 break;
             default:
-                Cloud3(d, 0.5f, 5.15f, 0.75f);
+                PuffCloud(d, 0.5f, 5.15f, 0.75f, Cloud);
                 break;
         }
 
@@ -166,40 +167,6 @@ public static class SnailScenery
         }
 
         return new VectorShape { Kind = ShapeKind.Line, Points = points, Fill = color, LineWidth = width };
-    }
-
-    /// <summary>A soft line of hedges through the given (x, y) pairs, meeting both tile edges at <paramref name="edgeY"/>.</summary>
-    private static VectorShape Ridge(float[] peaks, float edgeY, Color fill)
-    {
-        var bottom = TrackLayout.GroundTop - 0.2f;
-        var points = new List<Vector2> { new(-Half, bottom), new(-Half, edgeY) };
-        var lastX = -Half;
-        var lastY = edgeY;
-        for (var k = 0; k <= peaks.Length; k += 2)
-        {
-            var x = k < peaks.Length ? peaks[k] : Half;
-            var y = k < peaks.Length ? peaks[k + 1] : edgeY;
-            for (var s = 1; s <= 4; s++)
-            {
-                var t = s / 4f;
-                points.Add(new Vector2(lastX + (x - lastX) * t, lastY + (y - lastY) * (1f - MathF.Cos(t * MathF.PI)) / 2f));
-            }
-
-            lastX = x;
-            lastY = y;
-        }
-
-        points.Add(new Vector2(Half, bottom));
-        return new VectorShape { Kind = ShapeKind.Polygon, Points = points.ToArray(), Fill = fill };
-    }
-
-    private static void Cloud3(VectorDrawing d, float x, float y, float s)
-    {
-        // The top puff must stay under the top of the tile.
-        y = MathF.Min(y, TrackLayout.SceneryTop - 0.6f * s);
-        d.Add(Ellipse(x, y, 1.9f * s, 0.42f * s, Cloud));
-        d.Add(Ellipse(x - 0.45f * s, y + 0.14f * s, 0.8f * s, 0.5f * s, Cloud));
-        d.Add(Ellipse(x + 0.3f * s, y + 0.2f * s, 0.95f * s, 0.68f * s, Cloud));
     }
 
     private static void StemTo(VectorDrawing d, float x, float top, float bend)
@@ -417,39 +384,5 @@ public static class SnailScenery
 
         points.Add(new Vector2(Half, baseY - 0.2f));
         d.Add(new VectorShape { Kind = ShapeKind.Polygon, Points = points.ToArray(), Fill = fill });
-    }
-
-    private static VectorShape Band(float bottom, float top, Color fill, Color? fillBottom) => new()
-    {
-        Kind = ShapeKind.RoundedRect,
-        Center = new Vector2(0f, (bottom + top) / 2f),
-        Size = new Vector2(TrackLayout.TileWidth, top - bottom),
-        Fill = fill,
-        FillBottom = fillBottom,
-    };
-
-    private static VectorShape Ellipse(float x, float y, float w, float h, Color fill) => new()
-    {
-        Kind = ShapeKind.Ellipse,
-        Center = new Vector2(x, y),
-        Size = new Vector2(w, h),
-        Fill = fill,
-    };
-
-    private static VectorShape Outlined(VectorShape shape, Color outline, float width)
-    {
-        shape.Outline = outline;
-        shape.OutlineWidth = width;
-        return shape;
-    }
-
-    /// <summary>A fixed pseudo-random number in [0, 1): the same tile always scatters its details the same way.</summary>
-    private static float Hash(int n)
-    {
-        var h = (uint)n * 2654435761u;
-        h ^= h >> 15;
-        h *= 2246822519u;
-        h ^= h >> 13;
-        return (h & 0xFFFFFF) / 16777216f;
     }
 }

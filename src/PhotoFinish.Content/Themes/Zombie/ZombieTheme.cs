@@ -1,5 +1,4 @@
 using PhotoFinish.Content.Race;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 
@@ -35,10 +34,5 @@ public sealed class ZombieTheme : IThemeDefinition
         Sky = Color.FromHex("#0E1033"),
     };
 
-    public static SkeletonData[] LoadSkins()
-    {
-        var json = Resources.LoadText(RigPath)
-            ?? throw new FileNotFoundException("The zombie rig is missing from the content folder.", RigPath);
-        return Array.ConvertAll(SkinNames, skin => SkeletonData.FromJson(json, "zombie_" + skin, skin));
-    }
+    public static SkeletonData[] LoadSkins() => RigSkins.Load(RigPath, "zombie", SkinNames, "zombie");
 }

@@ -1,11 +1,15 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Content.Themes.Car;
+using PhotoFinish.Content.Themes.Dog;
 using PhotoFinish.Content.Themes.Dragon;
+using PhotoFinish.Content.Themes.Duck;
 using PhotoFinish.Content.Themes.Horse;
 using PhotoFinish.Content.Themes.Lead;
 using PhotoFinish.Content.Themes.Noel;
 using PhotoFinish.Content.Themes.Runner;
+using PhotoFinish.Content.Themes.Snail;
+using PhotoFinish.Content.Themes.Zombie;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
@@ -28,6 +32,10 @@ internal static class ThemeChecks
         [LeadTheme.Id] = new LeadTheme().Art,
         [NoelTheme.Id] = new NoelTheme().Art,
         [RunnerTheme.Id] = new RunnerTheme().Art,
+        [1] = new DogTheme().Art,
+        [3] = new DuckTheme().Art,
+        [5] = new SnailTheme().Art,
+        [6] = new ZombieTheme().Art,
     };
 
     private static readonly Dictionary<int, ThemeCase> s_cases = new[]
@@ -38,6 +46,10 @@ internal static class ThemeChecks
         new ThemeCase(LeadTheme.Id, "theme_lead", typeof(SceneLead), LeadTheme.SkinNames, LeadTheme.RigPath, "lead", "marble"),
         new ThemeCase(NoelTheme.Id, "theme_noel", typeof(SceneNoel), NoelTheme.SkinNames, NoelTheme.RigPath, "noel", "reindeer"),
         new ThemeCase(RunnerTheme.Id, "theme_runner", typeof(SceneRunner), RunnerTheme.SkinNames, RunnerTheme.RigPath, "runner", "athlete"),
+        new ThemeCase(1, "theme_dog", typeof(SceneDog), DogTheme.SkinNames, DogTheme.RigPath, "dog", "dog"),
+        new ThemeCase(3, "theme_duck", typeof(SceneDuck), DuckTheme.SkinNames, DuckTheme.RigPath, "duck", "duck"),
+        new ThemeCase(5, "theme_snail", typeof(SceneSnail), SnailTheme.SkinNames, SnailTheme.RigPath, "snail", "snail"),
+        new ThemeCase(6, "theme_zombie", typeof(SceneZombie), ZombieTheme.SkinNames, ZombieTheme.RigPath, "zombie", "zombie"),
     }.ToDictionary(c => c.Id);
 
     public static ThemeCase Case(int id) => s_cases[id];

@@ -9,6 +9,7 @@ using PhotoFinish.Content.Themes.Runner;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 using PhotoFinish.Game.Tests.Race;
+using static PhotoFinish.Game.Tests.Themes.ProfileChecks;
 using static PhotoFinish.Game.Tests.Themes.ThemeChecks;
 
 namespace PhotoFinish.Game.Tests.Themes;
@@ -30,7 +31,15 @@ public class ThemeContentTests
     private const int Noel = NoelTheme.Id;
     private const int Runner = RunnerTheme.Id;
 
+    // The themes whose tile sides are compared as whole edge profiles and whose runners are measured by their shapes' own geometry.
+    private const int Dog = 1;
+    private const int Duck = 3;
+    private const int Snail = 5;
+    private const int Zombie = 6;
+
     private static readonly int[] All = { Car, Dragon, Horse, Lead, Noel, Runner };
+
+    private static readonly int[] Profiled = { Dog, Duck, Snail, Zombie };
 
     public static TheoryData<int> EveryTheme => new(All);
 
@@ -38,34 +47,49 @@ public class ThemeContentTests
 
     public static TheoryData<int> CornerSeamThemes => new(Lead, Noel, Runner);
 
-    public static TheoryData<int, int> TilesOfEveryTheme()
+    public static TheoryData<int> ProfileSeamThemes => new(Profiled);
+
+    public static TheoryData<int> EveryShippedTheme => new(All.Concat(Profiled));
+
+    public static TheoryData<int, string, float, float> AnimationLengthsOfProfiledThemes()
     {
-        var data = new TheoryData<int, int>();
-        foreach (var id in All)
+        var data = new TheoryData<int, string, float, float>();
+        foreach (var id in Profiled)
         {
-            for (var index = 0; index < 3; index++)
+            data.Add(id, "idle", 1f, 1.5f);
+            data.Add(id, "run", 0.4f, 0.6f);
+            data.Add(id, "win", 0.8f, 1.2f);
+            data.Add(id, "lose", 0.6f, 1f);
+        }
+
+        return data;
+    }
+
+    public static TheoryData<int, string> LoopsOfProfiledThemes() => Pairs(Profiled, Loops);
+
+    public static TheoryData<int, int> TilesOfProfiledThemes() => Pairs(Profiled, 0, 1, 2);
+
+    public static TheoryData<int, int> TilesOfEveryTheme() => Pairs(All, 0, 1, 2);
+
+    public static TheoryData<int, int> MissingTilesOfEveryTheme() => Pairs(All.Concat(Profiled), -1, 3);
+
+    /// <summary>Every one of <paramref name="values"/> for each theme in turn.</summary>
+    private static TheoryData<int, T> Pairs<T>(IEnumerable<int> ids, params T[] values)
+    {
+        var data = new TheoryData<int, T>();
+        foreach (var id in ids)
+        {
+            foreach (var value in values)
             {
-                data.Add(id, index);
+                data.Add(id, value);
             }
         }
 
         return data;
     }
 
-    public static TheoryData<int, int> MissingTilesOfEveryTheme()
-    {
-        var data = new TheoryData<int, int>();
-        foreach (var id in All)
-        {
-            data.Add(id, -1);
-            data.Add(id, 3);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(EveryTheme))]
+    [MemberData(nameof(EveryShippedTheme))]
     public void The_catalog_ships_the_theme_under_its_id_term_and_scene(int id)
     {
         var theme = Case(id);
@@ -129,6 +153,7 @@ public class ThemeContentTests
     [InlineData(Runner, "run", 0.4f, 0.6f)]
     [InlineData(Runner, "win", 0.8f, 1.2f)]
     [InlineData(Runner, "lose", 0.5f, 1.0f)]
+    [MemberData(nameof(AnimationLengthsOfProfiledThemes))]
     public void Every_skin_has_each_animation_the_game_plays_at_a_fitting_length(int id, string name, float shortest, float longest)
     {
         var theme = Case(id);
@@ -333,5 +358,114 @@ public class ThemeContentTests
         host.Step(5);
         Assert.Equal("win", scene.WinnerRunner!.saTarget!.AnimationState.GetCurrent(0)!.Animation.Name);
         Assert.All(scene.Runners.Where(r => r != scene.WinnerRunner), r => Assert.Equal("lose", r.saTarget!.AnimationState.GetCurrent(0)!.Animation.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(ProfileSeamThemes))]
+    public void Every_skin_of_the_rig_is_handed_out_once_in_the_listed_order(int id)
+    {
+        var theme = Case(id);
+        var skins = theme.Art.Skins();
+        Assert.InRange(skins.Length, 3, 5);
+        Assert.Equal(theme.SkinNames, skins.Select(s => s.SkinName));
+        Assert.Equal(theme.SkinNames.OrderBy(n => n, StringComparer.Ordinal), skins[0].SkinNames.OrderBy(n => n, StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(ProfileSeamThemes))]
+    public void No_two_skins_share_their_colours(int id)
+    {
+        var skins = ArtOf(id).Skins();
+        var palettes = skins.Select(s => Colours(s)).ToArray();
+        for (var a = 0; a < palettes.Length; a++)
+        {
+            for (var b = a + 1; b < palettes.Length; b++)
+            {
+                Assert.False(palettes[a].SetEquals(palettes[b]), $"{skins[a].SkinName} and {skins[b].SkinName} look alike");
+            }
+        }
+    }
+
+    // Each creature has its own build: a zombie stands narrow and tall, a duck sits low in its water.
+    [Theory]
+    [InlineData(Dog, 0.8f, 1.4f, -0.1f, 0.05f, 0.6f)]
+    [InlineData(Duck, 0.8f, 1.3f, -0.3f, -0.1f, 0.6f)]
+    [InlineData(Snail, 0.85f, 1.3f, -0.05f, 0.05f, 0.6f)]
+    [InlineData(Zombie, 0.45f, 1.0f, -0.06f, 0.05f, 0.8f)]
+    public void At_rest_a_runner_keeps_its_length_its_footing_and_its_height_below_its_name(int id, float shortest, float longest, float lowest, float highest, float shortestTop)
+    {
+        var art = ArtOf(id);
+        foreach (var skin in art.Skins())
+        {
+            var (min, max) = Extent(Played(skin, null, 0f), art.Scale);
+            Assert.InRange(max.X - min.X, shortest, longest);
+            Assert.InRange(min.Y, lowest, highest);
+            Assert.True(max.Y > shortestTop, $"{skin.SkinName} is only {max.Y} tall");
+            Assert.True(max.Y < TrackLayout.NameHeight - TrackLayout.NameSize / 2f, $"{skin.SkinName} reaches its name at {max.Y}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LoopsOfProfiledThemes))]
+    public void Looping_animations_end_where_they_start(int id, string name)
+    {
+        foreach (var skin in ArtOf(id).Skins())
+        {
+            var duration = skin.FindAnimation(name)!.Duration;
+            AssertSamePose(Played(skin, name, 0f), Played(skin, name, duration - 0.0005f), 0.01f, skin.SkinName + " " + name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(TilesOfProfiledThemes))]
+    public void A_tile_stays_inside_its_box_and_under_the_shape_budget(int id, int tile)
+    {
+        var drawing = ArtOf(id).Tile(tile);
+        Assert.InRange(drawing.Shapes.Count, 20, 149);
+        foreach (var shape in drawing.Shapes)
+        {
+            var (min, max) = Bounds(shape);
+            Assert.True(min.X >= -Edge - Touch && max.X <= Edge + Touch, $"tile {tile}: a {shape.Kind} at {shape.Center} spans x {min.X}..{max.X}");
+            Assert.True(min.Y >= TrackLayout.SceneryBottom - Touch && max.Y <= TrackLayout.SceneryTop + Touch, $"tile {tile}: a {shape.Kind} at {shape.Center} spans y {min.Y}..{max.Y}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ProfileSeamThemes))]
+    public void The_tiles_meet_the_same_scenery_at_both_edges_so_any_order_joins(int id)
+    {
+        var art = ArtOf(id);
+        var reference = EdgeProfile(art.Tile(0), -Edge);
+        for (var tile = 0; tile < 3; tile++)
+        {
+            var drawing = art.Tile(tile);
+            Assert.Equal(reference, EdgeProfile(drawing, -Edge));
+            Assert.Equal(reference, EdgeProfile(drawing, Edge));
+
+            // No gap at the seam, where the camera's clear colour would show between tiles.
+            var gap = TrackLayout.SceneryBottom;
+            foreach (var (bottom, top) in EdgeCover(drawing, Edge).OrderBy(c => c.Bottom))
+            {
+                if (bottom <= gap + Touch)
+                {
+                    gap = MathF.Max(gap, top);
+                }
+            }
+
+            Assert.True(gap >= TrackLayout.SceneryTop - Touch, $"tile {tile}: the edge is bare above y {gap}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ProfileSeamThemes))]
+    public void The_menu_icon_is_a_picture_within_its_two_unit_square(int id)
+    {
+        var icon = ArtOf(id).MenuIcon!();
+        Assert.True(icon.Shapes.Count >= 5);
+        foreach (var shape in icon.Shapes)
+        {
+            var (min, max) = Bounds(shape);
+            Assert.True(min.X >= -1.05f && max.X <= 1.05f && min.Y >= -1.05f && max.Y <= 1.05f, $"a {shape.Kind} at {shape.Center} leaves the icon");
+        }
     }
 }

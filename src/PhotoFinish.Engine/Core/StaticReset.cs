@@ -43,6 +43,10 @@ public static class StaticReset
         Rendering.RenderingState.Reset();
         Skeleton.AnimationState.ResetWarnings();
         Platform.PlatformLog.Reset();
+        Platform.Screen.Reset();
+        Platform.Clipboard.Reset();
+        UI.EventSystem.ResetStatics();
+        UI.UiRenderer.Reset();
         Audio.AudioBackend.Reset();
         Rng.InitState(Environment.TickCount);
     }

@@ -32,6 +32,7 @@ public class Transform : Component
         {
             _localPosition = value;
             MarkStale();
+            OnLocalPositionAssigned();
         }
     }
 
@@ -290,6 +291,21 @@ public class Transform : Component
         }
 
         return GameObject.Scene?.RootTransforms;
+    }
+
+    /// <summary>
+    /// Called after code assigns the local position (directly, through <see cref="Position"/>, a tween or a
+    /// re-parenting); a layout rectangle re-derives its anchored position from it.
+    /// </summary>
+    protected virtual void OnLocalPositionAssigned()
+    {
+    }
+
+    /// <summary>Sets the local position without telling subclasses; for layout passes that derive it themselves.</summary>
+    protected void SetLocalPositionSilently(Vector3 value)
+    {
+        _localPosition = value;
+        MarkStale();
     }
 
     /// <summary>Copies the local layout of another transform; subclasses add their own fields.</summary>

@@ -3,6 +3,7 @@ using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
 using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Storage;
+using PhotoFinish.Engine.UI;
 
 namespace PhotoFinish.Engine.Testing;
 
@@ -113,6 +114,30 @@ public sealed class HeadlessHost : IDisposable
         Step();
         InputState.SetPointerButton(0, false);
         Step();
+    }
+
+    /// <summary>
+    /// Clicks the centre of a UI object's rectangle as it is laid out now, as a person would: the click
+    /// reaches whatever is topmost there, so a covered or hidden widget does not get it.
+    /// </summary>
+    public void Click(GameObject uiObject)
+    {
+        ArgumentNullException.ThrowIfNull(uiObject);
+        ClickAt(ScreenCentre(uiObject));
+    }
+
+    /// <summary>The centre of a UI object's rectangle in screen pixels (y up), after laying out every canvas.</summary>
+    public static Vector2 ScreenCentre(GameObject uiObject)
+    {
+        ArgumentNullException.ThrowIfNull(uiObject);
+        if (uiObject.Transform is not RectTransform rect)
+        {
+            throw new ArgumentException(uiObject.Name + " is not a UI object.", nameof(uiObject));
+        }
+
+        UiRenderer.Collect(null, null);
+        var (min, max) = rect.ScreenBounds();
+        return (min + max) * 0.5f;
     }
 
     private void Record(LogLevel level, string message)

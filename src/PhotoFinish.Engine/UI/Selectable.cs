@@ -1,0 +1,178 @@
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Rendering;
+
+namespace PhotoFinish.Engine.UI;
+
+/// <summary>
+/// Base of the widgets a person presses: it knows whether it is hovered, pressed or disabled (its own
+/// switch or an enclosing group's) and eases its target graphic's tint and scale towards that state's
+/// look on real time, so hover and press answer at once even while the game is paused.
+/// </summary>
+public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+{
+    /// <summary>Seconds the look takes to reach a new state.</summary>
+    public const float FadeDuration = 0.08f;
+
+    private bool _hovered;
+    private bool _pressed;
+    private float _scale = 1f;
+    private Color _tint = Color.White;
+
+    [field: SerializeField]
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The graphic whose look follows the state; none leaves every look unchanged.</summary>
+    [field: SerializeField]
+    public Graphic? TargetGraphic { get; set; }
+
+    [field: SerializeField]
+    public Color NormalTint { get; set; } = Color.White;
+
+    [field: SerializeField]
+    public Color HighlightedTint { get; set; } = new(236, 236, 236);
+
+    [field: SerializeField]
+    public Color PressedTint { get; set; } = new(206, 206, 206);
+
+    [field: SerializeField]
+    public Color DisabledTint { get; set; } = new(200, 200, 200, 130);
+
+    [field: SerializeField]
+    public float HighlightedScale { get; set; } = 1.03f;
+
+    [field: SerializeField]
+    public float PressedScale { get; set; } = 0.95f;
+
+    public bool IsHovered => _hovered;
+
+    public bool IsPressed => _pressed;
+
+    public SelectionState CurrentState
+    {
+        get
+        {
+            if (!IsInteractable())
+            {
+                return SelectionState.Disabled;
+            }
+
+            if (_pressed)
+            {
+                return SelectionState.Pressed;
+            }
+
+            return _hovered ? SelectionState.Highlighted : SelectionState.Normal;
+        }
+    }
+
+    /// <summary>Its own switch and every enclosing group's (up to a group that ignores its parents).</summary>
+    public bool IsInteractable()
+    {
+        if (!Interactable)
+        {
+            return false;
+        }
+
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is null)
+            {
+                continue;
+            }
+
+            if (!group.Interactable)
+            {
+                return false;
+            }
+
+            if (group.IgnoreParentGroups)
+            {
+                break;
+            }
+        }
+
+        return true;
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => _hovered = true;
+
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        _hovered = false;
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            _pressed = true;
+        }
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData) => _pressed = false;
+
+    /// <summary>Jumps the look to the current state, as when a popup shows again.</summary>
+    public void SnapLook()
+    {
+        Look(CurrentState, out _tint, out _scale);
+        Apply();
+    }
+
+    protected override void OnEnable()
+    {
+        _pressed = false;
+        _hovered = false;
+        SnapLook();
+    }
+
+    protected override void OnDisable()
+    {
+        _pressed = false;
+        _hovered = false;
+    }
+
+    protected override void Update()
+    {
+        Look(CurrentState, out var tint, out var scale);
+        if (tint == _tint && scale == _scale)
+        {
+            return;
+        }
+
+        var step = Math.Clamp(Time.UnscaledDeltaTime / FadeDuration, 0f, 1f);
+        _tint = Color.Lerp(_tint, tint, step);
+        _scale += (scale - _scale) * step;
+        if (MathF.Abs(scale - _scale) < 0.002f)
+        {
+            _scale = scale;
+        }
+
+        if (step >= 1f)
+        {
+            _tint = tint;
+        }
+
+        Apply();
+    }
+
+    private void Look(SelectionState state, out Color tint, out float scale)
+    {
+        (tint, scale) = state switch
+        {
+            SelectionState.Highlighted => (HighlightedTint, HighlightedScale),
+            SelectionState.Pressed => (PressedTint, PressedScale),
+            SelectionState.Disabled => (DisabledTint, 1f),
+            _ => (NormalTint, 1f),
+        };
+    }
+
+    private void Apply()
+    {
+        if (TargetGraphic is { IsDestroyed: false } g)
+        {
+            g.StateTint = _tint;
+            g.StateScale = _scale;
+        }
+    }
+}

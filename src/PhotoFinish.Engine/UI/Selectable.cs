@@ -17,6 +17,10 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     private bool _pressed;
     private float _scale = 1f;
     private Color _tint = Color.White;
+    private Color _fromTint = Color.White;
+    private float _fromScale = 1f;
+    private float _elapsed;
+    private SelectionState _shownState;
 
     [field: SerializeField]
     public bool Interactable { get; set; } = true;
@@ -115,7 +119,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     /// <summary>Jumps the look to the current state, as when a popup shows again.</summary>
     public void SnapLook()
     {
-        Look(CurrentState, out _tint, out _scale);
+        _shownState = CurrentState;
+        Look(_shownState, out _tint, out _scale);
         Apply();
     }
 
@@ -134,25 +139,26 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     protected override void Update()
     {
-        Look(CurrentState, out var tint, out var scale);
+        var state = CurrentState;
+        if (state != _shownState)
+        {
+            // A new state starts its fade from wherever the look is now, so quick hovers never jump.
+            _shownState = state;
+            _fromTint = _tint;
+            _fromScale = _scale;
+            _elapsed = 0f;
+        }
+
+        Look(state, out var tint, out var scale);
         if (tint == _tint && scale == _scale)
         {
             return;
         }
 
-        var step = Math.Clamp(Time.UnscaledDeltaTime / FadeDuration, 0f, 1f);
-        _tint = Color.Lerp(_tint, tint, step);
-        _scale += (scale - _scale) * step;
-        if (MathF.Abs(scale - _scale) < 0.002f)
-        {
-            _scale = scale;
-        }
-
-        if (step >= 1f)
-        {
-            _tint = tint;
-        }
-
+        _elapsed += Time.UnscaledDeltaTime;
+        var t = Math.Clamp(_elapsed / FadeDuration, 0f, 1f);
+        _tint = t >= 1f ? tint : Color.Lerp(_fromTint, tint, t);
+        _scale = t >= 1f ? scale : _fromScale + ((scale - _fromScale) * t);
         Apply();
     }
 

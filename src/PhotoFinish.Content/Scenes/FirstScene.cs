@@ -26,6 +26,8 @@ public static class FirstScene
         dataManager.defaultConfigSO = Resources.Load<ConfigSO>(ContentPaths.DefaultConfig)!;
         dataManager.defaultUDMSaveList = Resources.Load<UDModelSaveList>(ContentPaths.DefaultSaveList)!;
 
+        UiRoot.Build();
+
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.OrthographicSize = TrackLayout.CameraSize;

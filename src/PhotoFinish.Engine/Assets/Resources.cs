@@ -109,6 +109,34 @@ public static class Resources
         return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
     }
 
+    /// <summary>
+    /// Drops the built assets (pictures, clips, data) from the cache so their memory can go once nobody
+    /// holds them; whoever still holds one keeps it, and the next load builds a fresh one. Templates stay,
+    /// since building a theme scene again would cost far more than it frees.
+    /// </summary>
+    public static void UnloadUnusedAssets()
+    {
+        lock (s_builders)
+        {
+            List<string>? drop = null;
+            foreach (var (path, value) in s_cache)
+            {
+                if (value is not GameObject)
+                {
+                    (drop ??= new List<string>()).Add(path);
+                }
+            }
+
+            if (drop is not null)
+            {
+                foreach (var path in drop)
+                {
+                    s_cache.Remove(path);
+                }
+            }
+        }
+    }
+
     /// <summary>Forgets every built resource; the next load builds it again.</summary>
     public static void UnloadAll()
     {

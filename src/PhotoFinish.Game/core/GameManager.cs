@@ -16,5 +16,6 @@ public class GameManager : SSingleton<GameManager>
         SManager.Instance.Init(false);
         DataManager.Instance.Init(false);
         AudioManager.Instance.Init(false);
+        UIManager.Instance.Init(false);
     }
 }

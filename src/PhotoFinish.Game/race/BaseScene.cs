@@ -33,6 +33,7 @@ public class BaseScene : Behaviour
     protected List<Runner> finishRuners = new();
 
     private readonly List<Runner> runnerScratch = new();
+    private ScreenPlay? screenPlay;
 
     public List<Runner> Runners => runners;
 
@@ -41,6 +42,20 @@ public class BaseScene : Behaviour
     public Runner? WinnerRunner => winnerRunner;
 
     public bool OnRunning => onRunning;
+
+    /// <summary>The play screen, looked up from the UI manager the first time it is needed and again if it went.</summary>
+    public ScreenPlay? ScreenPlay
+    {
+        get
+        {
+            if (!screenPlay.IsAlive() && UIManager.HasInstance)
+            {
+                screenPlay = UIManager.Instance.GetExistScreen<ScreenPlay>();
+            }
+
+            return screenPlay.IsAlive() ? screenPlay : null;
+        }
+    }
 
     /// <summary>The key of this scene's timed steps: its object's instance id in decimal.</summary>
     public string TweenKey => GameObject.GetInstanceID().ToString(CultureInfo.InvariantCulture);
@@ -131,6 +146,7 @@ public class BaseScene : Behaviour
 
         LevelManager.Instance.cameraFollow.SetMultiTarget(targets);
         backgroundGame.SetFirst();
+        ScreenPlay?.rankingBoard.InitData(runners);
     }
 
     public virtual void StartRace()
@@ -141,6 +157,8 @@ public class BaseScene : Behaviour
         {
             runner.Move();
         }
+
+        ScreenPlay?.UpdateLeaderboard(runners);
     }
 
     public virtual void PauseRace(bool isPause)
@@ -283,6 +301,7 @@ public class BaseScene : Behaviour
         }
 
         runners.Sort(s_byXDescending);
+        ScreenPlay?.UpdateLeaderboard(runners);
     }
 
     private void ClearAllRunner()
@@ -340,9 +359,10 @@ public class BaseScene : Behaviour
             .SetId(key);
     }
 
-    // The race's end is shown from here: the play screen's display ends, the result popup opens with the
-    // finishing order and an interstitial may follow. Those screens and the ads manager hook in here.
+    // The race's end: the play screen's display ends; the result popup with the finishing order and the
+    // interstitial join here when they land.
     private void ShowEnd()
     {
+        ScreenPlay?.OnEndGame();
     }
 }

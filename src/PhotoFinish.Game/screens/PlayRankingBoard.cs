@@ -1,0 +1,64 @@
+using PhotoFinish.Engine.Core;
+
+/// <summary>
+/// The live running order: a fixed set of rows made in the template, switched on for as many places as
+/// there are runners; each row always shows the same rank and only its name changes.
+/// </summary>
+public class PlayRankingBoard : Behaviour, IUIListenerElement
+{
+    public PlayRankingItem[] rankItems = Array.Empty<PlayRankingItem>();
+
+    private List<PlayRankingItem>? rankList;
+
+    public IReadOnlyList<PlayRankingItem>? RankList => rankList;
+
+    public void InitData(List<Runner> runners)
+    {
+        ArgumentNullException.ThrowIfNull(runners);
+        rankList = new List<PlayRankingItem>();
+        for (var i = 0; i < rankItems.Length; i++)
+        {
+            var active = i < runners.Count;
+            rankItems[i].GameObject.SetActive(active);
+            if (active)
+            {
+                rankItems[i].InitData(i + 1);
+                rankList.Add(rankItems[i]);
+            }
+        }
+    }
+
+    public void UpdateRanking(List<Runner> runners)
+    {
+        if (rankList is null || runners is null)
+        {
+            return;
+        }
+
+        var count = Math.Min(rankList.Count, runners.Count);
+        for (var i = 0; i < count; i++)
+        {
+            rankItems[i].SetName(i + 1, runners[i]);
+        }
+    }
+
+    public void Clear()
+    {
+        rankList?.Clear();
+        rankList = null;
+    }
+
+    public void Hide() => Clear();
+
+    public void Init()
+    {
+    }
+
+    public void Show()
+    {
+    }
+
+    public void Remove()
+    {
+    }
+}

@@ -1,0 +1,62 @@
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Tweening;
+using PhotoFinish.Engine.UI;
+
+/// <summary>
+/// The race timer: the duration as minutes and seconds, counted down once a second to "00:00". It does not
+/// end the race. One callback per second is scheduled at start instead of polling a clock.
+/// </summary>
+public class TimerUI : Behaviour
+{
+    public Label txtTime = null!;
+
+    private int dt;
+    private bool isCounter;
+
+    public bool IsCounter => isCounter;
+
+    private string Key => Tweens.KeyOf(this);
+
+    /// <summary>Two-digit minutes and seconds of the hour ("mm\:ss"); whole hours drop away.</summary>
+    public static string Format(int seconds)
+        => TimeSpan.FromMilliseconds(seconds * 1000.0).ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+
+    public void InitData(int v)
+    {
+        dt = v;
+        txtTime.Text = Format(v);
+        isCounter = false;
+        Tweens.Kill(Key);
+    }
+
+    public void StarCount(Action? OnComplete)
+    {
+        Tweens.Kill(Key);
+        var seq = Tweens.Sequence();
+        seq.SetId(Key);
+        for (var i = 0; i < dt; i++)
+        {
+            var left = dt - i;
+            seq.AppendCallback(() =>
+            {
+                isCounter = true;
+                txtTime.Text = Format(left);
+            });
+            seq.AppendInterval(1f);
+        }
+
+        seq.OnComplete(() =>
+        {
+            txtTime.Text = "00:00";
+            OnComplete?.Invoke();
+        });
+    }
+
+    public void EndCount() => Tweens.Kill(Key);
+
+    public void Clear()
+    {
+        Tweens.Kill(Key);
+        txtTime.Text = "00:00";
+    }
+}

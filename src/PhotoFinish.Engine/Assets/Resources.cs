@@ -39,6 +39,17 @@ public static class Resources
         Register(path, () => World.BuildTemplate(builder));
     }
 
+    /// <summary>Forgets the builder and the built resource at <paramref name="path"/>; loads answer null from then on.</summary>
+    public static void Unregister(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        lock (s_builders)
+        {
+            s_builders.Remove(path);
+            s_cache.Remove(path);
+        }
+    }
+
     public static bool IsRegistered(string path)
     {
         lock (s_builders)

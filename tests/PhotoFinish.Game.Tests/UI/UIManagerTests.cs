@@ -200,7 +200,11 @@ public sealed class UIManagerTests : IDisposable
         var (action, message) = which switch
         {
             "screen" => ((Action)(() => Manager.ShowScreen<UnregisteredScreen>()), "Cant found UnregisteredScreen screen. !!!"),
-            "notify-missing" => (() => Manager.ShowNotify<NotifyToast>(), "Cant found NotifyToast notify. !!!"),
+            "notify-missing" => (() =>
+            {
+                PhotoFinish.Engine.Assets.Resources.Unregister(UIManager.NOTIFY_RESOURCES_PATH + nameof(NotifyToast));
+                Manager.ShowToastMessage("hello");
+            }, "Cant found NotifyToast notify. !!!"),
             _ => (() => Manager.ShowNotify<NotifyWrongKind>(), "Cant found NotifyWrongKind notify. !!!"),
         };
 

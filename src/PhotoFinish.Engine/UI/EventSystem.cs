@@ -172,6 +172,8 @@ public sealed class EventSystem : Behaviour
         _dragTarget = FindHandler<IDragHandler>(hovered);
         _data.PointerPress = _pressed as Component ?? _clickTarget as Component;
         _data.PointerDrag = _dragTarget as Component;
+        _data.UseDragThreshold = true;
+        (_dragTarget as IInitializePotentialDragHandler)?.OnInitializePotentialDrag(_data);
 
         // Focus follows the press: a field takes the keyboard, anything else (or empty space) drops it.
         var focus = FindHandler<ISelectHandler>(hovered);
@@ -189,7 +191,7 @@ public sealed class EventSystem : Behaviour
 
         if (!_dragging)
         {
-            if (Vector2.Distance(position, _data.PressPosition) < DragThreshold)
+            if (_data.UseDragThreshold && Vector2.Distance(position, _data.PressPosition) < DragThreshold)
             {
                 return;
             }

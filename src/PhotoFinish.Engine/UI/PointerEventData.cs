@@ -31,6 +31,12 @@ public sealed class PointerEventData
     /// <summary>The component that receives the drag.</summary>
     public Component? PointerDrag { get; internal set; }
 
+    /// <summary>
+    /// Whether the drag waits for the pointer to travel <see cref="EventSystem.DragThreshold"/>; set again
+    /// on every press, cleared by receivers that drag from the first pixel.
+    /// </summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>Set by a drag receiver that does not want this drag (a scroll view along the other axis).</summary>
     public bool Used { get; set; }
 }

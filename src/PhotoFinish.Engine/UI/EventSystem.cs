@@ -196,8 +196,17 @@ public sealed class EventSystem : Behaviour
                 return;
             }
 
-            _dragging = true;
             _data.Dragging = true;
+            if (!TakeDrag())
+            {
+                // Nobody wants this drag: the press goes on as a plain press.
+                _data.Dragging = false;
+                _dragTarget = null;
+                _data.PointerDrag = null;
+                return;
+            }
+
+            _dragging = true;
             if (!ReferenceEquals(_dragTarget, _pressed) && _pressed is not null)
             {
                 // The drag belongs to a parent (a list being scrolled): the pressed button lets go, unclicked.
@@ -213,14 +222,38 @@ public sealed class EventSystem : Behaviour
             {
                 _clickTarget = null;
             }
-
-            (_dragTarget as IBeginDragHandler)?.OnBeginDrag(_data);
         }
 
         if (_data.Delta != Vector2.Zero && Alive(_dragTarget))
         {
             _dragTarget.OnDrag(_data);
         }
+    }
+
+    /// <summary>
+    /// Offers the drag to the receivers from the pressed one up: one that marks the event used in its
+    /// begin-drag (a list that scrolls the other way) hands it on to the next one up. False when none takes it.
+    /// </summary>
+    private bool TakeDrag()
+    {
+        var candidate = _dragTarget;
+        while (candidate is Component c && Alive(candidate))
+        {
+            _dragTarget = candidate;
+            _data.PointerDrag = c;
+            _data.Used = false;
+            (candidate as IBeginDragHandler)?.OnBeginDrag(_data);
+            var declined = _data.Used;
+            _data.Used = false;
+            if (!declined)
+            {
+                return true;
+            }
+
+            candidate = FindHandler<IDragHandler>(c.Transform.Parent);
+        }
+
+        return false;
     }
 
     private void Release(Graphic? hovered)

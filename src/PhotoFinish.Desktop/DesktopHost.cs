@@ -93,6 +93,7 @@ public static class DesktopHost
         var appliedVSync = Time.VSyncCount > 0;
         var frames = 0;
         var captured = false;
+        var ui = new DesktopUi();
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -115,8 +116,10 @@ public static class DesktopHost
                 captured = true;
             }
 
+            DesktopUi.BeforeFrame();
             input.Poll();
             World.Tick(Raylib.GetFrameTime());
+            ui.AfterFrame();
             frames++;
             if (last)
             {

@@ -13,13 +13,18 @@ public sealed class DesktopRenderer
     public static Color Background => new(24, 38, 58, 255);
 
     private readonly WorldPainter _world;
+    private readonly UiPainter _ui;
     private string? _capturePath;
 
     /// <summary>Loads what the world is drawn with (fonts first); create it once the window is open.</summary>
     public DesktopRenderer()
     {
         _world = new WorldPainter();
+        _ui = new UiPainter(_world.Textures);
     }
+
+    /// <summary>What draws the UI over the world: its fonts, icons and last-frame timing.</summary>
+    public UiPainter Ui => _ui;
 
     /// <summary>What draws the world: its fonts (the engine's text measurer), textures and last-frame counts.</summary>
     public WorldPainter Painter => _world;
@@ -58,10 +63,7 @@ public sealed class DesktopRenderer
     /// <summary>Clears with the main camera's background and draws what the world's renderers collected.</summary>
     private void DrawWorld() => _world.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Background);
 
-    private static void DrawUi()
-    {
-        // Draw the UI here, over the world, in screen space.
-    }
+    private void DrawUi() => _ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private void Capture(string path)
     {

@@ -65,8 +65,9 @@ public sealed class Image : Graphic
         }
 
         var color = EffectiveColor(groupAlpha);
-        if (color.A == 0 && (ShadowColor.A == 0 || Sprite is not null))
+        if (color.A == 0 && (Sprite is not null || !(ShadowColor.A > 0 || (OutlineWidth > 0f && OutlineColor.A > 0) || (HasGradient && GradientBottom.A > 0))))
         {
+            // Nothing shows: a transparent sprite, or a transparent panel without shadow, outline or visible gradient.
             return;
         }
 

@@ -1,0 +1,52 @@
+using System.Buffers.Binary;
+
+namespace PhotoFinish.Desktop;
+
+/// <summary>Reads the one vertical metric of a TrueType/OpenType file that sizing text for raylib needs.</summary>
+public static class FontMetrics
+{
+    /// <summary>
+    /// (hhea ascender - hhea descender) / head unitsPerEm: stb_truetype, inside raylib, scales a glyph so
+    /// that this span is the pixel size it is asked for. Null when the tables cannot be read.
+    /// </summary>
+    public static float? LineHeightPerEm(ReadOnlySpan<byte> data)
+    {
+        var head = FindTable(data, "head"u8);
+        var hhea = FindTable(data, "hhea"u8);
+        if (head < 0 || hhea < 0 || head + 20 > data.Length || hhea + 8 > data.Length)
+        {
+            return null;
+        }
+
+        var unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data[(head + 18)..]);
+        var ascender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 4)..]);
+        var descender = BinaryPrimitives.ReadInt16BigEndian(data[(hhea + 6)..]);
+        return unitsPerEm > 0 && ascender > descender ? (float)(ascender - descender) / unitsPerEm : null;
+    }
+
+    private static int FindTable(ReadOnlySpan<byte> data, ReadOnlySpan<byte> tag)
+    {
+        if (data.Length < 12)
+        {
+            return -1;
+        }
+
+        var count = BinaryPrimitives.ReadUInt16BigEndian(data[4..]);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = 12 + (16 * i);
+            if (entry + 16 > data.Length)
+            {
+                return -1;
+            }
+
+            if (data.Slice(entry, 4).SequenceEqual(tag))
+            {
+                var offset = BinaryPrimitives.ReadUInt32BigEndian(data[(entry + 8)..]);
+                return offset < int.MaxValue ? (int)offset : -1;
+            }
+        }
+
+        return -1;
+    }
+}

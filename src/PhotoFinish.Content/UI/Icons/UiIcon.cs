@@ -1,0 +1,36 @@
+namespace PhotoFinish.Content.UI.Icons;
+
+/// <summary>Every icon of the interface's set; <see cref="UiIcons"/> draws them.</summary>
+public enum UiIcon
+{
+    Play,
+    Pause,
+    Home,
+    Settings,
+    List,
+    SoundOn,
+    SoundOff,
+    MusicOn,
+    MusicOff,
+    Ranking,
+    Close,
+    Plus,
+    Minus,
+    Edit,
+    Remove,
+    Star,
+    Share,
+    Like,
+    More,
+    Back,
+    Check,
+    Shuffle,
+    Timer,
+    People,
+    Save,
+    Replay,
+    Medal1,
+    Medal2,
+    Medal3,
+    Trophy,
+}

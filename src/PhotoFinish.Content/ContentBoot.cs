@@ -16,6 +16,7 @@ public static class ContentBoot
         SortingLayerNames.Register();
         ThemeCatalog.RegisterAll();
         AudioContent.RegisterAll();
+        Screens.UiTemplates.RegisterAll();
         Resources.Register(ContentPaths.AppConfig, AppConfigBuilder.Build);
         Resources.Register(ContentPaths.DefaultConfig, DefaultConfigs.BuildDefault);
         Resources.Register(ContentPaths.ConfigEnglish, DefaultConfigs.BuildEnglish);

@@ -10,7 +10,7 @@ namespace PhotoFinish.Desktop;
 /// Draws the UI over the world each frame: collects the canvases' draw list and executes it in order,
 /// mapping y-up screen pixels to raylib's top-left pixels. Rectangles become anti-aliased triangles
 /// (<see cref="UiShapes"/>), text is drawn from atlases rasterised at the exact size shown
-/// (<see cref="UiFonts"/>), vector icons from supersampled textures (<see cref="UiIcons"/>), and clips
+/// (<see cref="UiFonts"/>), vector icons from supersampled textures (<see cref="UiIconCache"/>), and clips
 /// become scissor rectangles. Nothing here relies on the window's multisampling. A steady frame
 /// allocates nothing: every buffer is kept and reused.
 /// </summary>
@@ -23,7 +23,7 @@ public sealed unsafe class UiPainter
     private readonly UiMesh _mesh = new();
     private readonly UiClipStack _clips = new();
     private readonly TextureCache _textures;
-    private UiIcon?[] _icons = new UiIcon?[64];
+    private UiIconRender?[] _icons = new UiIconRender?[64];
     private double _now;
     private bool _premultiplied;
 
@@ -33,12 +33,12 @@ public sealed unsafe class UiPainter
         ArgumentNullException.ThrowIfNull(textures);
         _textures = textures;
         Fonts = new UiFonts();
-        Icons = new UiIcons();
+        Icons = new UiIconCache();
     }
 
     public UiFonts Fonts { get; }
 
-    public UiIcons Icons { get; }
+    public UiIconCache Icons { get; }
 
     /// <summary>The list the last frame drew.</summary>
     public UiDrawList DrawList => _list;
@@ -142,7 +142,7 @@ public sealed unsafe class UiPainter
     {
         if (_icons.Length < _list.Count)
         {
-            _icons = new UiIcon?[Math.Max(_list.Count, _icons.Length * 2)];
+            _icons = new UiIconRender?[Math.Max(_list.Count, _icons.Length * 2)];
         }
 
         for (var i = 0; i < _list.Count; i++)
@@ -379,7 +379,7 @@ public sealed unsafe class UiPainter
         Quad(texture.Id, m, item.Min, item.Max, c.R, c.G, c.B, c.A);
     }
 
-    private void DrawIcon(in UiDrawItem item, in Matrix3x2 m, UiIcon icon)
+    private void DrawIcon(in UiDrawItem item, in Matrix3x2 m, UiIconRender icon)
     {
         // The icon's texture is premultiplied: so is its tint, and so is the blending.
         SetPremultiplied(true);

@@ -346,6 +346,11 @@ public class BaseScene : Behaviour
             runner.IsWinner = false;
             runner.OnCheer();
         }
+
+        if (UIManager.HasInstance && UIManager.Instance.GetExistPopup<PopupResult>() is { IsHide: false } result)
+        {
+            result.UpdateFinishList(finishRuners);
+        }
     }
 
     /// <summary>The winner reached the cheer line: half a second later the race's end is shown.</summary>
@@ -359,10 +364,11 @@ public class BaseScene : Behaviour
             .SetId(key);
     }
 
-    // The race's end: the play screen's display ends; the result popup with the finishing order and the
-    // interstitial join here when they land.
+    // The race's end: the play screen's display ends and the result popup opens with the finishing order;
+    // the interstitial joins here with the ads manager.
     private void ShowEnd()
     {
         ScreenPlay?.OnEndGame();
+        UIManager.Instance.ShowPopup<PopupResult>(finishRuners);
     }
 }

@@ -39,6 +39,7 @@ public class LevelManager : SSingleton<LevelManager>
         CurSkinId = -1;
         IsAskRemove = true;
         IsRandomPosition = true;
+        UIManager.Instance.ShowScreen<ScreenLoading>();
     }
 
     /// <summary>Loads the theme (reusing the loaded scene for the same theme) and draws it.</summary>
@@ -64,6 +65,9 @@ public class LevelManager : SSingleton<LevelManager>
         cameraFollow.Clear();
         AudioManager.Instance.StopMusic();
         curScene.Draw();
+
+        // The race options popup opens over the play screen here once it lands.
+        UIManager.Instance.ShowScreen<ScreenPlay>(true, true);
     }
 
     /// <summary>A new copy of the theme's scene under the scene container, or none for an id no theme carries.</summary>

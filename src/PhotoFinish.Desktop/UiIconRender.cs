@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace PhotoFinish.Desktop;
 
 /// <summary>One rendered icon: a premultiplied texture and the whole pixels it extends past its box.</summary>
-public sealed class UiIcon
+public sealed class UiIconRender
 {
     public Texture2D Texture { get; internal set; }
 

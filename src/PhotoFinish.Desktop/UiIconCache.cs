@@ -13,7 +13,7 @@ namespace PhotoFinish.Desktop;
 /// The tint is applied when drawing, so one texture serves every colour. Editing a drawing's shapes
 /// renders it again; sizes not drawn for a while are released.
 /// </summary>
-public sealed unsafe class UiIcons
+public sealed unsafe class UiIconCache
 {
     public const int Supersample = 4;
 
@@ -27,7 +27,7 @@ public sealed unsafe class UiIcons
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private readonly Dictionary<Key, UiIcon> _entries = new();
+    private readonly Dictionary<Key, UiIconRender> _entries = new();
     private readonly List<Key> _keys = new();
     private double _lastEviction;
 
@@ -42,7 +42,7 @@ public sealed unsafe class UiIcons
     /// The texture of <paramref name="drawing"/> with its box <paramref name="drawingMin"/>..<paramref name="drawingMax"/>
     /// covering <paramref name="width"/> × <paramref name="height"/> pixels, rendering it when missing or edited.
     /// </summary>
-    public UiIcon? Get(VectorDrawing drawing, Vector2 drawingMin, Vector2 drawingMax, int width, int height, double now)
+    public UiIconRender? Get(VectorDrawing drawing, Vector2 drawingMin, Vector2 drawingMax, int width, int height, double now)
     {
         if (width <= 0 || height <= 0 || !(drawingMax.X > drawingMin.X) || !(drawingMax.Y > drawingMin.Y))
         {
@@ -63,7 +63,7 @@ public sealed unsafe class UiIcons
         }
         else
         {
-            entry = new UiIcon();
+            entry = new UiIconRender();
             _entries[key] = entry;
             _keys.Add(key);
         }
@@ -149,7 +149,7 @@ public sealed unsafe class UiIcons
         return hash.ToHashCode();
     }
 
-    private static void Render(UiIcon entry, VectorDrawing drawing, Vector2 drawingMin, Vector2 drawingMax, Vector2 boundsMin, Vector2 boundsMax, int width, int height)
+    private static void Render(UiIconRender entry, VectorDrawing drawing, Vector2 drawingMin, Vector2 drawingMax, Vector2 boundsMin, Vector2 boundsMax, int width, int height)
     {
         // Shapes may reach past the drawing's box (an outline centred on its edge): the texture grows by
         // whole pixels to keep them, up to half the box on each side.

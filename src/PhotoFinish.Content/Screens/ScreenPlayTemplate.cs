@@ -1,0 +1,169 @@
+using System.Numerics;
+using PhotoFinish.Content.UI.Icons;
+using PhotoFinish.Content.UI.Style;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.UI;
+using static PhotoFinish.Content.Screens.UiBuild;
+
+namespace PhotoFinish.Content.Screens;
+
+/// <summary>
+/// The HUD over a race: pause at the top left, the timer at the top centre, the mini menu at the top
+/// right, the live ranking down the left side and the countdown in the middle. The race shows through.
+/// </summary>
+public static class ScreenPlayTemplate
+{
+    public const string Path = UIManager.SCREEN_RESOURCES_PATH + nameof(ScreenPlay);
+
+    public const int RankingRows = 8;
+
+    public const float RankingRowHeight = 54f;
+
+    public static GameObject Build()
+    {
+        var root = Root(nameof(ScreenPlay));
+        var rootRect = (RectTransform)root.Transform;
+        var screen = root.AddComponent<ScreenPlay>();
+        var margin = UiMetrics.ScreenMargin;
+        var buttonSize = UiMetrics.IconButtonSize;
+
+        var pause = RoundIconButton(rootRect, "btnPause", UiIcon.Pause, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, UiPalette.Secondary, UiPalette.SecondaryShade);
+        ((RectTransform)pause.Transform).Pivot = new Vector2(0f, 1f);
+        pause.OnClick.Add(screen, static s => s.OnClickedPauseButton());
+
+        screen.timerUI = Timer(rootRect, margin);
+        screen.counterUI = Counter(rootRect);
+        screen.rankingBoard = Ranking(rootRect, margin, buttonSize);
+        var (miniMenu, menuButton) = MiniMenu(rootRect, margin, buttonSize);
+        screen.miniMenu = miniMenu;
+        screen.hideButtons = new[] { pause, menuButton };
+
+        var listener = root.AddComponent<UIListenerElement>();
+        listener.listeners = new Component[] { miniMenu, screen.rankingBoard };
+        return root;
+    }
+
+    private static TimerUI Timer(RectTransform parent, float margin)
+    {
+        var rect = Node(parent, "timerUI", new Vector2(0.5f, 1f), new Vector2(0f, -margin), new Vector2(300f, 96f));
+        Panel(rect, UiPalette.HudSurface, 48f).RaycastTarget = false;
+        Icon(rect, "icon", UiIcon.Timer, 48f, UiPalette.TextOnDarkSecondary, new Vector2(0f, 0.5f), new Vector2(58f, 0f));
+        var text = Text(Node(rect, "txtTime", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(180f, 80f)), "00:00", 52f, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleRight);
+        var timer = rect.GameObject.AddComponent<TimerUI>();
+        timer.txtTime = text;
+        return timer;
+    }
+
+    private static CounterUI Counter(RectTransform parent)
+    {
+        var rect = Node(parent, "counterUI", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 400f));
+        var count = Text(Fill(rect, "txtCount"), string.Empty, 240f, UiPalette.TextOnDark, bold: true);
+        count.OutlineColor = UiPalette.Background;
+        count.Overflow = TextOverflow.Overflow;
+        var effect = Text(Fill(rect, "txtEffect"), string.Empty, 240f, UiPalette.Accent, bold: true);
+        effect.Overflow = TextOverflow.Overflow;
+        var counter = rect.GameObject.AddComponent<CounterUI>();
+        counter.txtCount = count;
+        counter.txtEffect = effect;
+        return counter;
+    }
+
+    private static PlayRankingBoard Ranking(RectTransform parent, float margin, float buttonSize)
+    {
+        const float width = 420f;
+        const float header = 64f;
+        var height = header + (RankingRows * RankingRowHeight) + 20f;
+        var rect = Node(parent, "rankingBoard", new Vector2(0f, 1f), new Vector2(margin, -margin - buttonSize - 24f), new Vector2(width, height));
+        rect.Pivot = new Vector2(0f, 1f);
+        Panel(rect, UiPalette.HudSurface, UiMetrics.RadiusPanel).RaycastTarget = false;
+
+        var head = Node(rect, "gHeader", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(width, header));
+        head.Pivot = new Vector2(0.5f, 1f);
+        Icon(head, "icon", UiIcon.Ranking, 36f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
+        var title = Text(Node(head, "txtTitle", new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(width - 100f, header)), string.Empty, UiMetrics.FontSmall, UiPalette.TextOnDarkSecondary, bold: true, TextAnchor.MiddleLeft, "play_ranking");
+        title.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+
+        var board = rect.GameObject.AddComponent<PlayRankingBoard>();
+        board.rankItems = new PlayRankingItem[RankingRows];
+        for (var i = 0; i < RankingRows; i++)
+        {
+            var row = Node(rect, "rankItem" + (i + 1), new Vector2(0.5f, 1f), new Vector2(0f, -header - (i * RankingRowHeight)), new Vector2(width - 40f, RankingRowHeight));
+            row.Pivot = new Vector2(0.5f, 1f);
+            if (i < 3)
+            {
+                var mark = Node(row, "imgPlace", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(8f, RankingRowHeight - 18f));
+                mark.Pivot = new Vector2(0f, 0.5f);
+                var markImage = Panel(mark, i == 0 ? UiPalette.Gold : i == 1 ? UiPalette.Silver : UiPalette.Bronze, 4f, shadow: false);
+                markImage.RaycastTarget = false;
+            }
+
+            var text = Text(Node(row, "txtRank", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero), "1. --", 30f, UiPalette.TextOnDark, i == 0, TextAnchor.MiddleLeft);
+            text.RectTransform!.OffsetMin = new Vector2(24f, 0f);
+            text.RectTransform.OffsetMax = new Vector2(-8f, 0f);
+            var item = row.GameObject.AddComponent<PlayRankingItem>();
+            item.txtRank = text;
+            board.rankItems[i] = item;
+        }
+
+        return board;
+    }
+
+    private static (PlayMiniMenu Menu, Button Opener) MiniMenu(RectTransform parent, float margin, float buttonSize)
+    {
+        var rect = Node(parent, "miniMenu", Vector2.One, new Vector2(-margin, -margin), new Vector2(480f, 560f));
+        rect.Pivot = Vector2.One;
+        var menu = rect.GameObject.AddComponent<PlayMiniMenu>();
+
+        var opener = RoundIconButton(rect, "btnMenu", UiIcon.More, Vector2.One, Vector2.Zero, buttonSize, UiPalette.Secondary, UiPalette.SecondaryShade);
+        ((RectTransform)opener.Transform).Pivot = Vector2.One;
+        opener.OnClick.Add(menu, static m => m.OnClickedMenuButton());
+        menu.btnMenu = opener;
+
+        const float rowHeight = 96f;
+        var panel = Node(rect, "gMiniPanel", Vector2.One, Vector2.Zero, new Vector2(480f, 72f + (3f * rowHeight) + 40f));
+        panel.Pivot = Vector2.One;
+        Panel(panel, UiPalette.HudSurface, UiMetrics.RadiusPanel);
+        var close = RoundIconButton(panel, "btnClose", UiIcon.Close, Vector2.One, new Vector2(-16f, -16f), 64f, UiPalette.Danger, UiPalette.DangerShade);
+        ((RectTransform)close.Transform).Pivot = Vector2.One;
+        close.OnClick.Add(menu, static m => m.OnClickedCloseButton());
+
+        menu.tgRank = Switch(panel, "tgRank", 0, rowHeight, UiIcon.Ranking, UiIcon.Ranking, "play_ranking", menu, static m => m.OnClickedRankButton());
+        menu.tgSound = Switch(panel, "tgSound", 1, rowHeight, UiIcon.SoundOn, UiIcon.SoundOff, "play_sound", menu, static m => m.OnClickedSoundButton());
+        menu.tgMusic = Switch(panel, "tgMusic", 2, rowHeight, UiIcon.MusicOn, UiIcon.MusicOff, "play_music", menu, static m => m.OnClickedMusicButton());
+        menu.hideUI = new[] { panel.GameObject };
+        return (menu, opener);
+    }
+
+    /// <summary>One row of the mini menu: an icon, its name and a switch; the whole row is the button.</summary>
+    private static SToggleButton Switch(RectTransform panel, string name, int index, float rowHeight, UiIcon on, UiIcon off, string term, PlayMiniMenu menu, Action<PlayMiniMenu> handler)
+    {
+        var row = Node(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -72f - (index * rowHeight)), new Vector2(440f, rowHeight - 12f));
+        row.Pivot = new Vector2(0.5f, 1f);
+        var button = Button(row, UiPalette.BackgroundRaised, UiPalette.Background, UiMetrics.RadiusRow);
+        button.HighlightedScale = 1.02f;
+        button.OnClick.Add(menu, handler);
+
+        var label = Text(Node(row, "txtLabel", new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(220f, rowHeight - 12f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDark, align: TextAnchor.MiddleLeft, term: term);
+        label.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+
+        var toggle = row.GameObject.AddComponent<SToggleButton>();
+        toggle.gEnable = State(row, "gEnable", on, UiPalette.TextOnDark, UiPalette.Success, knobRight: true);
+        toggle.gDisable = State(row, "gDisable", off, UiPalette.TextOnDarkSecondary, UiPalette.Disabled, knobRight: false);
+        toggle.Init(true);
+        return toggle;
+    }
+
+    private static GameObject State(RectTransform row, string name, UiIcon icon, Color iconColor, Color track, bool knobRight)
+    {
+        var state = Fill(row, name);
+        Icon(state, "icon", icon, 44f, iconColor, new Vector2(0f, 0.5f), new Vector2(48f, 0f));
+        var pill = Node(state, "imgSwitch", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(88f, 48f));
+        pill.Pivot = new Vector2(1f, 0.5f);
+        Panel(pill, track, 24f, shadow: false).RaycastTarget = false;
+        var knob = Node(pill, "imgKnob", new Vector2(knobRight ? 1f : 0f, 0.5f), new Vector2(knobRight ? -6f : 6f, 0f), new Vector2(36f, 36f));
+        knob.Pivot = new Vector2(knobRight ? 1f : 0f, 0.5f);
+        Panel(knob, UiPalette.TextOnAccent, 18f, shadow: false).RaycastTarget = false;
+        return state.GameObject;
+    }
+}

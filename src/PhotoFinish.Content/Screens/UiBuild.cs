@@ -1,0 +1,264 @@
+using System.Numerics;
+using PhotoFinish.Content.UI.Icons;
+using PhotoFinish.Content.UI.Style;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.UI;
+
+namespace PhotoFinish.Content.Screens;
+
+/// <summary>
+/// The small layout vocabulary the element templates are written in: rectangles by anchor, stretched
+/// areas, panels, labels bound to terms, icons and buttons with their hover and press looks.
+/// </summary>
+public static class UiBuild
+{
+    public static GameObject Root(string name)
+    {
+        var obj = new GameObject(name, typeof(RectTransform));
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>A rectangle anchored at <paramref name="anchor"/> of its parent (0..1 per axis), with its pivot there too.</summary>
+    public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+        => Node(parent, name, anchor, anchor, anchor, position, size);
+
+    public static RectTransform Node(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(name, typeof(RectTransform));
+        obj.Transform.SetParent(parent, false);
+        var rect = (RectTransform)obj.Transform;
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>A rectangle covering its parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static RectTransform Fill(Transform parent, string name, float inset = 0f)
+    {
+        var rect = Node(parent, name, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        rect.OffsetMin = new Vector2(inset, inset);
+        rect.OffsetMax = new Vector2(-inset, -inset);
+        return rect;
+    }
+
+    public static Image Panel(RectTransform rect, Color color, float radius, bool shadow = true)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        if (shadow)
+        {
+            image.ShadowColor = UiPalette.Shadow;
+            image.ShadowOffset = UiMetrics.PanelShadowOffset;
+            image.ShadowSoftness = UiMetrics.PanelShadowSoftness;
+        }
+
+        return image;
+    }
+
+    public static Image Gradient(Image image, Color bottom)
+    {
+        image.HasGradient = true;
+        image.GradientBottom = bottom;
+        return image;
+    }
+
+    /// <summary>A label filling <paramref name="rect"/>; with a term it shows that term's translation.</summary>
+    public static Label Text(RectTransform rect, string text, float size, Color color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, string? term = null)
+    {
+        var label = rect.GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Bold = bold;
+        label.Alignment = align;
+        if (term is not null)
+        {
+            rect.GameObject.AddComponent<LocalizedText>().Term = term;
+        }
+
+        return label;
+    }
+
+    public static Label TextIn(Transform parent, string name, string text, float size, Color color, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter, string? term = null)
+        => Text(Fill(parent, name), text, size, color, bold, align, term);
+
+    public static Image Icon(Transform parent, string name, UiIcon icon, float size, Color color, Vector2? anchor = null, Vector2? position = null)
+    {
+        var rect = Node(parent, name, anchor ?? new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, new Vector2(size, size));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = UiIcons.SpriteFor(icon);
+        image.Color = color;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A filled, rounded button with a gradient, a soft shadow and its hover and press looks.</summary>
+    public static Button Button(RectTransform rect, Color top, Color bottom, float radius)
+    {
+        var image = Panel(rect, top, radius, shadow: false);
+        Gradient(image, bottom);
+        image.ShadowColor = UiPalette.Shadow;
+        image.ShadowOffset = UiMetrics.ButtonShadowOffset;
+        image.ShadowSoftness = UiMetrics.ButtonShadowSoftness;
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    /// <summary>A round button carrying one icon.</summary>
+    public static Button RoundIconButton(Transform parent, string name, UiIcon icon, Vector2 anchor, Vector2 position, float size, Color top, Color bottom)
+    {
+        var rect = Node(parent, name, anchor, position, new Vector2(size, size));
+        var button = Button(rect, top, bottom, size * 0.5f);
+        Icon(rect, "icon", icon, size * UiMetrics.IconButtonIconRatio, UiPalette.TextOnAccent);
+        return button;
+    }
+
+    /// <summary>A labelled button with an optional icon before the label.</summary>
+    public static Button LabelButton(Transform parent, string name, string term, UiIcon? icon, Vector2 anchor, Vector2 position, Vector2 size, Color top, Color bottom)
+    {
+        var rect = Node(parent, name, anchor, position, size);
+        var button = Button(rect, top, bottom, UiMetrics.RadiusButton);
+        var label = TextIn(rect, "txtLabel", term, UiMetrics.FontButton, UiPalette.TextOnAccent, bold: true, term: term);
+        if (icon is { } i)
+        {
+            var iconSize = UiMetrics.ButtonIconSize;
+            var image = Icon(rect, "icon", i, iconSize, UiPalette.TextOnAccent, new Vector2(0f, 0.5f), new Vector2(UiMetrics.ButtonPaddingX + (iconSize * 0.5f), 0f));
+            image.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+            var labelRect = label.RectTransform!;
+            labelRect.OffsetMin = new Vector2(UiMetrics.ButtonPaddingX + iconSize + UiMetrics.ButtonIconGap, 0f);
+            labelRect.OffsetMax = new Vector2(-UiMetrics.ButtonPaddingX, 0f);
+        }
+
+        return button;
+    }
+
+    /// <summary>A text field in the game's look: a soft inset box with a rim that turns blue while typing.</summary>
+    public static InputField Field(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, InputLineType lineType, string placeholderTerm, TextAnchor? align = null)
+    {
+        var field = InputField.Create(parent, size, fontSize, lineType);
+        field.GameObject.Name = name;
+        var rect = (RectTransform)field.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        if (field.TargetGraphic is Image box)
+        {
+            box.Color = UiPalette.FieldBackground;
+            box.OutlineColor = UiPalette.FieldOutline;
+            box.OutlineWidth = UiMetrics.FieldOutlineWidth;
+            box.CornerRadius = UiMetrics.RadiusField;
+        }
+
+        field.HighlightedScale = 1f;
+        field.PressedScale = 1f;
+        field.CaretColor = UiPalette.Secondary;
+        field.SelectionColor = UiPalette.Secondary.WithAlpha(0.3f);
+        if (field.TextComponent is { } text)
+        {
+            text.Color = UiPalette.TextPrimary;
+            if (align is { } a)
+            {
+                text.Alignment = a;
+            }
+        }
+
+        if (field.Placeholder is Label placeholder)
+        {
+            placeholder.Color = UiPalette.FieldPlaceholder;
+            placeholder.GameObject.AddComponent<LocalizedText>().Term = placeholderTerm;
+            if (align is { } a)
+            {
+                placeholder.Alignment = a;
+            }
+        }
+
+        return field;
+    }
+
+    /// <summary>A check box with its caption; the whole row takes the click.</summary>
+    public static Toggle Check(Transform parent, string name, string term, Vector2 anchor, Vector2 position, float width)
+    {
+        var toggle = Toggle.Create(parent, string.Empty, false, name);
+        var rect = (RectTransform)toggle.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.SizeDelta = new Vector2(width, 64f);
+        rect.AnchoredPosition = position;
+        if (toggle.TargetGraphic is Image box)
+        {
+            box.Color = UiPalette.FieldBackground;
+            box.OutlineColor = UiPalette.FieldOutline;
+            box.OutlineWidth = UiMetrics.FieldOutlineWidth;
+            box.CornerRadius = 12f;
+            box.RectTransform!.SizeDelta = new Vector2(52f, 52f);
+        }
+
+        if (toggle.Graphic is Image check)
+        {
+            check.Sprite = UiIcons.SpriteFor(UiIcon.Check);
+            check.Color = UiPalette.Success;
+        }
+
+        var caption = rect.GameObject.GetComponentInChildren<Label>();
+        if (caption is not null)
+        {
+            caption.Color = UiPalette.TextPrimary;
+            caption.FontSize = UiMetrics.FontBody;
+            caption.RectTransform!.OffsetMin = new Vector2(72f, 0f);
+            caption.GameObject.AddComponent<LocalizedText>().Term = term;
+        }
+
+        toggle.HighlightedScale = 1f;
+        toggle.PressedScale = 0.97f;
+        return toggle;
+    }
+
+    /// <summary>The centred card of a popup or dialog, with a title band across its top.</summary>
+    public static (RectTransform Panel, RectTransform Header, Label Title) Dialog(Transform parent, Vector2 size, string titleTerm, UiIcon? icon = null)
+    {
+        var panel = Node(parent, "gPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var face = Panel(panel, UiPalette.PanelSurface, UiMetrics.RadiusPanel);
+        face.OutlineColor = UiPalette.Divider;
+        face.OutlineWidth = 2f;
+        var header = Node(panel, "gHeader", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, UiMetrics.HeaderHeight));
+        header.Pivot = new Vector2(0.5f, 1f);
+        var band = Panel(header, UiPalette.PanelHeader, UiMetrics.RadiusPanel, shadow: false);
+        band.RaycastTarget = false;
+
+        // The band's lower corners are square: a strip covers them so only the top corners stay round.
+        var square = Node(header, "imgSquare", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, UiMetrics.RadiusPanel));
+        square.Pivot = new Vector2(0.5f, 0f);
+        var strip = square.GameObject.AddComponent<Image>();
+        strip.Color = UiPalette.PanelHeader;
+        strip.RaycastTarget = false;
+
+        var left = UiMetrics.PanelPadding;
+        if (icon is { } i)
+        {
+            Icon(header, "icon", i, 52f, UiPalette.TextOnDark, new Vector2(0f, 0.5f), new Vector2(left + 26f, 0f));
+            left += 76f;
+        }
+
+        var title = Text(Node(header, "txtTitle", new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(size.X - left - 260f, UiMetrics.HeaderHeight)), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, titleTerm);
+        title.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+        return (panel, header, title);
+    }
+
+    /// <summary>A full-window veil behind a dialog: it dims what is below and keeps clicks from reaching it.</summary>
+    public static Image Veil(GameObject root)
+    {
+        var veil = root.AddComponent<Image>();
+        veil.Color = UiPalette.Backdrop;
+        return veil;
+    }
+}

@@ -1,0 +1,15 @@
+using PhotoFinish.Engine.Assets;
+
+namespace PhotoFinish.Content.Screens;
+
+/// <summary>Registers the template of every UI element at the path the UI manager loads it from.</summary>
+public static class UiTemplates
+{
+    public static void RegisterAll()
+    {
+        Resources.RegisterTemplate(ScreenLoadingTemplate.Path, ScreenLoadingTemplate.Build);
+        Resources.RegisterTemplate(ScreenMenuTemplate.Path, ScreenMenuTemplate.Build);
+        Resources.RegisterTemplate(ScreenPlayTemplate.Path, ScreenPlayTemplate.Build);
+        Resources.RegisterTemplate(NotifyToastTemplate.Path, NotifyToastTemplate.Build);
+    }
+}

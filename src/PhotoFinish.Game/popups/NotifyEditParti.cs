@@ -1,0 +1,40 @@
+using PhotoFinish.Engine.Localization;
+using PhotoFinish.Engine.UI;
+
+/// <summary>Takes a new name for a participant or a saved list.</summary>
+public class NotifyEditParti : BaseNotify
+{
+    public InputField ifName = null!;
+    public Action<string>? ListenEdit;
+
+    public override void Show(object? data)
+    {
+        base.Show(data);
+        if (data is string current)
+        {
+            ifName.Text = current;
+        }
+    }
+
+    public void OnClickedEditButton()
+    {
+        AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+        Hide();
+        var text = (ifName.Text ?? string.Empty).Trim();
+        var callback = ListenEdit;
+        ListenEdit = null;
+        if (text.Length == 0)
+        {
+            UIManager.Instance.ShowToastMessage(Localizer.Get(NotifyNewParti.TERM_INVALID));
+            return;
+        }
+
+        callback?.Invoke(text);
+    }
+
+    public void OnClickedCancelButton()
+    {
+        AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+        Hide();
+    }
+}

@@ -1,0 +1,307 @@
+using System.Globalization;
+using PhotoFinish.Engine.Localization;
+using PhotoFinish.Engine.UI;
+
+/// <summary>
+/// Where a race is prepared: the duration, the participant list with add, rename and remove, the random
+/// start order, and the play button. Participant changes are saved at once; a changed duration is saved
+/// when the popup hides, unless it was closed with the close button.
+/// </summary>
+public class PopupOption : BasePopup
+{
+    public const string TERM_TIME_LIMIT = "notify_time_limit";
+    public const string TERM_TIME_INVALID = "notify_time_invalid";
+    public const string TERM_INPUT_OVER = "notify_input_over";
+
+    public Label tmpParti = null!;
+    public PartiListController listController = null!;
+    public InputField ifTime = null!;
+    public Button btnCreate = null!;
+    public Button btnMinus = null!;
+    public Button btnPlus = null!;
+    public Toggle tgRandom = null!;
+
+    private bool isChanged;
+
+    public bool IsChanged => isChanged;
+
+    private static ConfigSO Config => DataManager.Instance.ConfigSO;
+
+    private static void Click() => AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+
+    public override void Show(object? data)
+    {
+        base.Show(data);
+        isChanged = false;
+        SetDuration(Config.Duration);
+        listController.LoadData(Config.Parts);
+        RefreshCount();
+
+        // The rating prompt joins here with the SDK configuration, analytics and the prompt itself.
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        if (isChanged)
+        {
+            DataManager.Instance.SaveUserData();
+        }
+    }
+
+    public void SetDuration(int v)
+    {
+        if (v > Constant.TIME_MAX)
+        {
+            v = Constant.TIME_MAX;
+        }
+
+        if (v < Constant.TIME_MIN)
+        {
+            v = Constant.TIME_MIN;
+        }
+
+        Config.Duration = v;
+        SetStepButtons(v);
+        ifTime.SetTextWithoutNotify(v.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void SetStepButtons(int v)
+    {
+        btnMinus.Interactable = v >= Constant.TIME_MIN + Constant.TIME_DELTA_VALUE;
+        btnPlus.Interactable = v + Constant.TIME_DELTA_VALUE <= Constant.TIME_MAX;
+    }
+
+    public void OnClickedPlusButton()
+    {
+        Click();
+        isChanged = true;
+        SetDuration(Config.Duration + Constant.TIME_DELTA_VALUE);
+    }
+
+    public void OnClickedMinusButton()
+    {
+        Click();
+        isChanged = true;
+        SetDuration(Config.Duration - Constant.TIME_DELTA_VALUE);
+    }
+
+    public void OnEndEditIfTime()
+    {
+        var text = (ifTime.Text ?? string.Empty).Trim();
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            if (value >= Constant.TIME_MIN && value <= Constant.TIME_MAX)
+            {
+                Config.Duration = value;
+                SetStepButtons(value);
+                isChanged = true;
+                return;
+            }
+
+            ifTime.SetTextWithoutNotify(Config.Duration.ToString(CultureInfo.InvariantCulture));
+            var limit = Localizer.Get(TERM_TIME_LIMIT)
+                .Replace("MIN", Constant.TIME_MIN.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("MAX", Constant.TIME_MAX.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            UIManager.Instance.ShowToastMessage(limit);
+            return;
+        }
+
+        ifTime.SetTextWithoutNotify(Config.Duration.ToString(CultureInfo.InvariantCulture));
+        UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_TIME_INVALID));
+    }
+
+    public void OnChangeValueToggleRandom()
+    {
+        Click();
+        LevelManager.Instance.IsRandomPosition = tgRandom.IsOn;
+    }
+
+    public void OnClickedCreateButton()
+    {
+        Click();
+        UIManager.Instance.ShowNotify<NotifyNewParti>();
+        var dialog = UIManager.Instance.GetExistNotify<NotifyNewParti>();
+        if (dialog is not null)
+        {
+            dialog.ListenCreate = OnCreate;
+        }
+    }
+
+    private void OnCreate(bool isList, string text)
+    {
+        var current = Config.Parts;
+        var list = new List<PartiItemModel>(current.Length + 1);
+        for (var i = 0; i < current.Length; i++)
+        {
+            list.Add(new PartiItemModel { id = i, name = current[i].name });
+        }
+
+        var count = current.Length;
+        if (isList)
+        {
+            foreach (var piece in text.Split('\n'))
+            {
+                if (piece.Length == 0)
+                {
+                    continue;
+                }
+
+                list.Add(new PartiItemModel { id = list.Count, name = piece });
+                count++;
+                if (count >= Constant.PARTICIPANT_MAX)
+                {
+                    var over = Localizer.Get(TERM_INPUT_OVER)
+                        .Replace("{NAME}", Constant.PARTICIPANT_MAX.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+                    UIManager.Instance.ShowToastMessage(over);
+                    AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
+                    break;
+                }
+            }
+        }
+        else
+        {
+            list.Add(new PartiItemModel { id = count, name = text });
+        }
+
+        if (list.Count <= current.Length)
+        {
+            return;
+        }
+
+        Config.Parts = list.ToArray();
+        listController.LoadData(Config.Parts);
+        RefreshCount();
+        DataManager.Instance.SaveUserData();
+    }
+
+    public void OnClickedItemEditButton(PartiItemView v)
+    {
+        ArgumentNullException.ThrowIfNull(v);
+        Click();
+        var row = v.Data;
+        if (row is null)
+        {
+            return;
+        }
+
+        UIManager.Instance.ShowNotify<NotifyEditParti>(row.name);
+        var dialog = UIManager.Instance.GetExistNotify<NotifyEditParti>();
+        if (dialog is not null)
+        {
+            dialog.ListenEdit = newName => OnEdit(v, row.id, newName);
+        }
+    }
+
+    private void OnEdit(PartiItemView v, int id, string newName)
+    {
+        PartiItemModel? target = null;
+        foreach (var p in Config.Parts)
+        {
+            if (p.id == id)
+            {
+                target = p;
+                break;
+            }
+        }
+
+        if (target is null || string.Equals(target.name, newName, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        target.name = newName;
+        v.ReloadData(target);
+        listController.LoadData(Config.Parts);
+        DataManager.Instance.SaveUserData();
+    }
+
+    public void OnClickedItemRemoveButton(PartiItemView v)
+    {
+        ArgumentNullException.ThrowIfNull(v);
+        Click();
+        var row = v.Data;
+        if (row is null)
+        {
+            return;
+        }
+
+        var id = row.id;
+        if (!LevelManager.Instance.IsAskRemove)
+        {
+            Remove(id);
+            return;
+        }
+
+        UIManager.Instance.ShowNotify<NotifyRemoveParti>();
+        var dialog = UIManager.Instance.GetExistNotify<NotifyRemoveParti>();
+        if (dialog is not null)
+        {
+            dialog.ListenOk = () => Remove(id);
+        }
+    }
+
+    private void Remove(int id)
+    {
+        var kept = new List<PartiItemModel>(Config.Parts.Length);
+        foreach (var p in Config.Parts)
+        {
+            if (p.id != id)
+            {
+                kept.Add(new PartiItemModel { id = kept.Count, name = p.name });
+            }
+        }
+
+        Config.Parts = kept.ToArray();
+        listController.LoadData(Config.Parts);
+        DataManager.Instance.SaveUserData();
+        RefreshCount();
+    }
+
+    private void RefreshCount()
+    {
+        var n = Config.Parts.Length;
+        btnCreate.Interactable = n < Constant.PARTICIPANT_MAX;
+        tmpParti.Text = n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void OnClickedPlayButton()
+    {
+        Click();
+        Hide();
+        UIManager.Instance.GetExistScreen<ScreenPlay>()?.OnPlay();
+    }
+
+    public void OnClickedApplyButton()
+    {
+        Click();
+        Hide();
+    }
+
+    public void OnClickedCloseButton()
+    {
+        Click();
+        isChanged = false;
+        Hide();
+    }
+
+    public void OnClickedHomeButton()
+    {
+        Click();
+        Hide();
+        LevelManager.Instance.PauseRace(false);
+        LevelManager.Instance.ExitRace();
+        UIManager.Instance.ShowScreen<ScreenMenu>();
+    }
+
+    public void OnClickedListButton()
+    {
+        Click();
+        Hide();
+        UIManager.Instance.ShowPopup<PopupSaveList>();
+    }
+
+    public override void OnClickedNativeBackButton()
+    {
+    }
+}

@@ -1,0 +1,58 @@
+#!/usr/bin/env python3
+"""Reads the UI rectangle dump the desktop host writes and answers the end-to-end script's questions.
+
+  e2e_ui.py DUMP has NAME [MIN_COUNT]      exit 0 when at least MIN_COUNT visible objects are named NAME (or start with NAME*)
+  e2e_ui.py DUMP centre NAME               prints "X Y" (window pixels, top-left origin) of the first visible object NAME
+  e2e_ui.py DUMP text NAME                 prints the label text of the first visible object NAME
+  e2e_ui.py DUMP count NAME                prints how many visible objects match NAME
+"""
+import json
+import sys
+
+
+def load(path):
+    try:
+        with open(path, encoding="utf-8") as f:
+            return json.load(f)
+    except (OSError, ValueError):
+        return {"objects": []}
+
+
+def matches(obj, pattern):
+    name = obj.get("name", "")
+    if pattern.endswith("*"):
+        return name.startswith(pattern[:-1])
+    return name == pattern or obj.get("path", "").endswith("/" + pattern)
+
+
+def visible(dump, pattern):
+    return [o for o in dump.get("objects", []) if matches(o, pattern) and o.get("alpha", 0) > 0.5 and o.get("w", 0) > 0 and o.get("h", 0) > 0]
+
+
+def main(argv):
+    if len(argv) < 4:
+        print(__doc__, file=sys.stderr)
+        return 2
+    dump = load(argv[1])
+    command, pattern = argv[2], argv[3]
+    found = visible(dump, pattern)
+    if command == "has":
+        need = int(argv[4]) if len(argv) > 4 else 1
+        return 0 if len(found) >= need else 1
+    if command == "count":
+        print(len(found))
+        return 0
+    if not found:
+        return 1
+    first = found[0]
+    if command == "centre":
+        print(int(first["x"] + first["w"] / 2), int(first["y"] + first["h"] / 2))
+        return 0
+    if command == "text":
+        print(first.get("text", ""))
+        return 0
+    return 2
+
+
+if __name__ == "__main__":
+    sys.exit(main(sys.argv))

@@ -12,6 +12,7 @@ command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 command -v import >/dev/null 2>&1 || need+=(imagemagick)
 command -v python3 >/dev/null 2>&1 || need+=(python3)
+command -v xclip >/dev/null 2>&1 || need+=(xclip)
 if [ "${#need[@]}" -gt 0 ]; then
   echo "installing ${need[*]}"
   SUDO=""
@@ -103,16 +104,16 @@ shot() {
   echo "step $STEP: $1 ok ($file)"
 }
 
-# Fails unless the last two screenshots differ visibly.
+# Fails unless the last two screenshots differ visibly (a few changed digits are enough).
 changed() {
-  local diff
+  local limit="${1:-0.003}" diff
   diff=$(compare -metric RMSE "$PREV" "$LAST" null: 2>&1 | sed -n 's/.*(\(.*\)).*/\1/p')
-  python3 -c "import sys; sys.exit(0 if float('${diff:-0}') > 0.02 else 1)" || fail "the screen did not change after the input (RMSE ${diff:-0})"
+  python3 -c "import sys; sys.exit(0 if float('${diff:-0}') > float('$limit') else 1)" || fail "the screen did not change after the input (RMSE ${diff:-0})"
 }
 
 click() {
-  local name="$1" pos
-  pos=$($UI centre "$name") || fail "$name is not on screen"
+  local name="$1" how="${2:-centre}" pos
+  pos=$($UI "$how" "$name") || fail "$name is not on screen"
   set -- $pos
   xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
   sleep 0.15
@@ -120,6 +121,30 @@ click() {
   xdotool mousedown 1
   sleep 0.08
   xdotool mouseup 1
+}
+
+# Waits until the first visible NAME shows TEXT, up to SECONDS.
+wait_text() {
+  local name="$1" text="$2" seconds="$3" waited=0
+  while [ "$waited" -lt $((seconds * 10)) ]; do
+    [ "$($UI text "$name" 2>/dev/null)" = "$text" ] && return 0
+    sleep 0.1
+    waited=$((waited + 1))
+  done
+  fail "$name shows '$($UI text "$name" 2>/dev/null)', not '$text'"
+}
+
+expect_text() {
+  [ "$($UI text "$1")" = "$2" ] || fail "$1 shows '$($UI text "$1")', not '$2'"
+}
+
+# Clicks a field, selects what it holds and types over it, as a person would.
+type_into() {
+  click "$1"
+  sleep 0.2
+  xdotool key ctrl+a
+  xdotool type --delay 40 "$2"
+  sleep 0.3
 }
 
 find_window
@@ -138,13 +163,161 @@ PREV="$LAST"
 shot menu
 changed
 
-# 3. A theme is chosen: the play screen over the race scene.
+# 3. A theme is chosen: the play screen over the race scene, and the race options popup over it.
 click "tileTheme*"
 wait_for ScreenPlay 10
+wait_for "PopupOption/gPanel" 10
 sleep 1
 PREV="$LAST"
-shot play
+shot options
 changed
-$UI has btnPause >/dev/null 2>&1 || true
+expect_text "PopupOption/gPanel/gSettings/gCount/tmpParti" "8"
+
+TIME="PopupOption/gPanel/gSettings/ifTime/Text Area/Text"
+COUNT="PopupOption/gPanel/gSettings/gCount/tmpParti"
+
+# 4. The duration by its buttons: down to the shortest race, where minus gives out, then up one step.
+click "PopupOption/gPanel/gSettings/btnMinus"
+sleep 0.3
+click "PopupOption/gPanel/gSettings/btnMinus"
+wait_text "$TIME" "10" 3
+$UI interactable "PopupOption/gPanel/gSettings/btnMinus" && fail "minus still usable at 10 s"
+click "PopupOption/gPanel/gSettings/btnPlus"
+wait_text "$TIME" "20" 3
+PREV="$LAST"
+shot duration-buttons
+changed
+
+# 5. The duration by typing: a refused value shows its toast and the field goes back; an accepted one stays.
+type_into "PopupOption/gPanel/gSettings/ifTime" "301"
+xdotool key Return
+wait_for "NotifyToast/gMessage/tmpMsg" 5
+$UI text "NotifyToast/gMessage/tmpMsg" | grep -q "300" || fail "the refused duration's toast does not name the limits"
+wait_text "$TIME" "20" 3
+sleep 0.3
+PREV="$LAST"
+shot duration-refused
+changed
+type_into "PopupOption/gPanel/gSettings/ifTime" "10"
+xdotool key Return
+wait_text "$TIME" "10" 3
+sleep 3.6
+
+# 6. Add one name.
+click "PopupOption/gPanel/gParticipants/btnCreate"
+wait_for "NotifyNewParti/gPanel" 5
+type_into "NotifyNewParti/gPanel/ifName" "Zoe"
+sleep 0.3
+PREV="$LAST"
+shot add-name
+changed
+click "NotifyNewParti/gPanel/btnOk"
+wait_text "$COUNT" "9" 5
+sleep 0.4
+shot added-name
+
+# 7. Add a pasted list in list mode.
+printf 'Quinn\nRosa\nSam\n' | xclip -selection clipboard -i
+click "PopupOption/gPanel/gParticipants/btnCreate"
+wait_for "NotifyNewParti/gPanel" 5
+click "NotifyNewParti/gPanel/tgList"
+wait_for "NotifyNewParti/gPanel/gHeader/tmpListTitle" 3
+click "NotifyNewParti/gPanel/ifName"
+sleep 0.2
+xdotool key ctrl+v
+sleep 0.4
+PREV="$LAST"
+shot add-list
+changed
+click "NotifyNewParti/gPanel/btnOk"
+wait_text "$COUNT" "12" 5
+sleep 0.4
+shot added-list
+
+# 8. Rename the first participant.
+click "btnEdit" top
+wait_for "NotifyEditParti/gPanel" 5
+type_into "NotifyEditParti/gPanel/ifName" "Alexandra"
+click "NotifyEditParti/gPanel/btnOk"
+sleep 0.6
+[ "$($UI texts "PartiItemView/txtName" | head -n 1)" = "Alexandra" ] || fail "the first row was not renamed"
+PREV="$LAST"
+shot renamed
+changed
+
+# 9. Remove one (the lowest row in view), confirming it.
+REMOVED=$($UI texts "PartiItemView/txtName" | tail -n 1)
+click "btnRemove" bottom
+wait_for "NotifyRemoveParti/gPanel" 5
+sleep 0.3
+shot remove-confirm
+click "NotifyRemoveParti/gPanel/btnOk"
+wait_text "$COUNT" "11" 5
+sleep 0.4
+shot removed
+
+# 10. Play: the countdown.
+click "PopupOption/gPanel/gSettings/btnPlay"
+wait_for "counterUI/txtCount" 5
+sleep 0.5
+case "$($UI text "counterUI/txtCount")" in 3|2|1) ;; *) fail "the countdown does not count" ;; esac
+PREV="$LAST"
+shot countdown
+changed
+
+# 11. The race with the live ranking and the timer.
+wait_for "rankingBoard/rankItem1/txtRank" 6
+sleep 2
+$UI text "rankingBoard/rankItem1/txtRank" | grep -q -- "--" && fail "the ranking shows no names while racing"
+$UI has "timerUI/txtTime" || fail "no timer during the race"
+shot race
+
+# 12. The winner crosses the line: confetti, and the race buttons go.
+for _ in $(seq 1 300); do
+  $UI has btnPause || break
+  sleep 0.05
+done
+$UI has btnPause && fail "nobody finished"
+sleep 0.3
+PREV="$LAST"
+shot winner
+changed
+
+# 13. The result popup lists every participant once, in finishing order.
+wait_for "PopupResult/gPanel" 10
+sleep 4
+shot result
+RESULTS="$OUT/results.txt"
+$UI texts "ResultItemView/txtName" >"$RESULTS"
+pos=$($UI centre "PopupResult/gPanel/gListFrame") || fail "no result list"
+set -- $pos
+xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
+for _ in 1 2 3 4 5 6; do xdotool click 5; sleep 0.1; done
+sleep 0.6
+$UI texts "ResultItemView/txtName" >>"$RESULTS"
+unique=$(sort -u "$RESULTS" | grep -c .)
+[ "$unique" -eq 11 ] || fail "the result lists $unique distinct names, not the 11 participants ($(tr '\n' ',' <"$RESULTS"))"
+grep -qx "Alexandra" "$RESULTS" || fail "the renamed participant is missing from the result"
+grep -qx "Zoe" "$RESULTS" || fail "the added participant is missing from the result"
+grep -qx "Quinn" "$RESULTS" || fail "a pasted participant is missing from the result"
+grep -qx "$REMOVED" "$RESULTS" && fail "the removed participant $REMOVED still raced"
+shot result-scrolled
+
+# 14. Play again: the same theme, the options popup again.
+click "PopupResult/gPanel/btnPlay"
+wait_for "PopupOption/gPanel" 10
+wait_text "$COUNT" "11" 3
+sleep 0.5
+PREV="$LAST"
+shot again
+changed
+
+# 15. Home: the menu.
+click "PopupOption/gPanel/gHeader/btnHome"
+wait_for ScreenMenu 10
+sleep 0.8
+PREV="$LAST"
+shot home
+changed
 
 echo "e2e passed: $STEP steps"

@@ -5,6 +5,12 @@
   e2e_ui.py DUMP centre NAME               prints "X Y" (window pixels, top-left origin) of the first visible object NAME
   e2e_ui.py DUMP text NAME                 prints the label text of the first visible object NAME
   e2e_ui.py DUMP count NAME                prints how many visible objects match NAME
+  e2e_ui.py DUMP top NAME                  prints "X Y" of the visible object NAME nearest the top of the window
+  e2e_ui.py DUMP bottom NAME               prints "X Y" of the visible object NAME nearest the bottom of the window
+  e2e_ui.py DUMP texts NAME                prints the label texts of the visible objects NAME, top to bottom, one a line
+  e2e_ui.py DUMP interactable NAME         exit 0 when the first visible object NAME takes input
+
+NAME is an object name, NAME* a name prefix, or the tail of a path ("PopupOption/gPanel/btnPlay").
 """
 import json
 import sys
@@ -22,7 +28,9 @@ def matches(obj, pattern):
     name = obj.get("name", "")
     if pattern.endswith("*"):
         return name.startswith(pattern[:-1])
-    return name == pattern or obj.get("path", "").endswith("/" + pattern)
+    if "/" in pattern:
+        return obj.get("path", "").endswith("/" + pattern)
+    return name == pattern
 
 
 def visible(dump, pattern):
@@ -42,9 +50,19 @@ def main(argv):
     if command == "count":
         print(len(found))
         return 0
+    if command == "texts":
+        for o in sorted(found, key=lambda o: o["y"]):
+            print(o.get("text", ""))
+        return 0
     if not found:
         return 1
     first = found[0]
+    if command in ("top", "bottom"):
+        pick = min(found, key=lambda o: o["y"]) if command == "top" else max(found, key=lambda o: o["y"] + o["h"])
+        print(int(pick["x"] + pick["w"] / 2), int(pick["y"] + pick["h"] / 2))
+        return 0
+    if command == "interactable":
+        return 0 if first.get("interactable") else 1
     if command == "centre":
         print(int(first["x"] + first["w"] / 2), int(first["y"] + first["h"] / 2))
         return 0

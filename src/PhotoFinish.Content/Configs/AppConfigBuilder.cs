@@ -55,7 +55,13 @@ public static class AppConfigBuilder
                 : new AnimationModel { id = id, scale = art.Scale, speed = art.Speed, skeletonData = LoadSkins(art) };
         }
 
-        return new AppConfigSO { Name = "AppConfigSO", Items = columns, animations = animations };
+        var medals = new[]
+        {
+            UI.Icons.UiIcons.SpriteFor(UI.Icons.UiIcon.Medal1),
+            UI.Icons.UiIcons.SpriteFor(UI.Icons.UiIcon.Medal2),
+            UI.Icons.UiIcons.SpriteFor(UI.Icons.UiIcon.Medal3),
+        };
+        return new AppConfigSO { Name = "AppConfigSO", Items = columns, animations = animations, rankIcons = medals };
     }
 
     /// <summary>

@@ -26,7 +26,8 @@ public static class UiRoot
         var eventSystem = events.AddComponent<EventSystem>();
 
         var wrapper = Stretched(UIManager.NAME_UI_WRAPPER, root.Transform);
-        var manager = root.AddComponent<UIManager>();
+        // The manager sits on an object of its own, so the interface's root keeps its scene name.
+        var manager = new GameObject(nameof(UIManager)).AddComponent<UIManager>();
         manager.AlreadyCreated = true;
         manager.MyCanvas = canvas;
         manager.MyEvent = eventSystem;

@@ -94,7 +94,8 @@ public static class UiBuild
 
     public static Image Icon(Transform parent, string name, UiIcon icon, float size, Color color, Vector2? anchor = null, Vector2? position = null)
     {
-        var rect = Node(parent, name, anchor ?? new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, new Vector2(size, size));
+        // Icons are placed by their centre whatever corner of the parent they hang from.
+        var rect = Node(parent, name, anchor ?? new Vector2(0.5f, 0.5f), anchor ?? new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, new Vector2(size, size));
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = UiIcons.SpriteFor(icon);
         image.Color = color;
@@ -134,8 +135,7 @@ public static class UiBuild
         if (icon is { } i)
         {
             var iconSize = UiMetrics.ButtonIconSize;
-            var image = Icon(rect, "icon", i, iconSize, UiPalette.TextOnAccent, new Vector2(0f, 0.5f), new Vector2(UiMetrics.ButtonPaddingX + (iconSize * 0.5f), 0f));
-            image.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+            Icon(rect, "icon", i, iconSize, UiPalette.TextOnAccent, new Vector2(0f, 0.5f), new Vector2(UiMetrics.ButtonPaddingX + (iconSize * 0.5f), 0f));
             var labelRect = label.RectTransform!;
             labelRect.OffsetMin = new Vector2(UiMetrics.ButtonPaddingX + iconSize + UiMetrics.ButtonIconGap, 0f);
             labelRect.OffsetMax = new Vector2(-UiMetrics.ButtonPaddingX, 0f);

@@ -11,5 +11,10 @@ public static class UiTemplates
         Resources.RegisterTemplate(ScreenMenuTemplate.Path, ScreenMenuTemplate.Build);
         Resources.RegisterTemplate(ScreenPlayTemplate.Path, ScreenPlayTemplate.Build);
         Resources.RegisterTemplate(NotifyToastTemplate.Path, NotifyToastTemplate.Build);
+        Resources.RegisterTemplate(PopupOptionTemplate.Path, PopupOptionTemplate.Build);
+        Resources.RegisterTemplate(PopupResultTemplate.Path, PopupResultTemplate.Build);
+        Resources.RegisterTemplate(DialogTemplates.NewPartiPath, DialogTemplates.BuildNewParti);
+        Resources.RegisterTemplate(DialogTemplates.EditPartiPath, DialogTemplates.BuildEditParti);
+        Resources.RegisterTemplate(DialogTemplates.RemovePartiPath, DialogTemplates.BuildRemoveParti);
     }
 }

@@ -12,6 +12,17 @@ public class NotifyNewParti : BaseNotify
     public Toggle tgList = null!;
     public Action<bool, string>? ListenCreate;
 
+    /// <summary>How many characters the field takes for one name, and for a pasted list.</summary>
+    public int nameLimit = 40;
+    public int listLimit = 4100;
+
+    /// <summary>The dialog's card and the field's height in each mode: one line for a name, a page for a list.</summary>
+    public RectTransform? rtPanel;
+    public float namePanelHeight;
+    public float listPanelHeight;
+    public float nameFieldHeight;
+    public float listFieldHeight;
+
     private bool isChanged;
 
     public override void Show(object? data)
@@ -29,6 +40,27 @@ public class NotifyNewParti : BaseNotify
         tmpListTitle.GameObject.SetActive(on);
         tmpNameTitle.GameObject.SetActive(!on);
         ifName.LineType = on ? InputLineType.MultiLine : InputLineType.SingleLine;
+        ifName.CharacterLimit = on ? listLimit : nameLimit;
+        if (ifName.TextComponent is { } text)
+        {
+            text.Alignment = on ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
+            text.Wrap = on;
+        }
+
+        if (ifName.Placeholder is Label placeholder)
+        {
+            placeholder.Alignment = on ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
+        }
+
+        if (rtPanel is not null && namePanelHeight > 0f && listPanelHeight > 0f)
+        {
+            rtPanel.SetSizeY(on ? listPanelHeight : namePanelHeight);
+        }
+
+        if (ifName.Transform is RectTransform field && nameFieldHeight > 0f && listFieldHeight > 0f)
+        {
+            field.SetSizeY(on ? listFieldHeight : nameFieldHeight);
+        }
     }
 
     public void OnValueChangedToggle()

@@ -66,8 +66,8 @@ public class LevelManager : SSingleton<LevelManager>
         AudioManager.Instance.StopMusic();
         curScene.Draw();
 
-        // The race options popup opens over the play screen here once it lands.
         UIManager.Instance.ShowScreen<ScreenPlay>(true, true);
+        UIManager.Instance.ShowPopup<PopupOption>(true);
     }
 
     /// <summary>A new copy of the theme's scene under the scene container, or none for an id no theme carries.</summary>

@@ -1,0 +1,114 @@
+using System.Numerics;
+using PhotoFinish.Content.UI.Icons;
+using PhotoFinish.Content.UI.Style;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.UI;
+using static PhotoFinish.Content.Screens.UiBuild;
+
+namespace PhotoFinish.Content.Screens;
+
+/// <summary>The participant dialogs: add a name or a pasted list, rename, and confirm a removal.</summary>
+public static class DialogTemplates
+{
+    public const string NewPartiPath = UIManager.NOTIFY_RESOURCES_PATH + nameof(NotifyNewParti);
+    public const string EditPartiPath = UIManager.NOTIFY_RESOURCES_PATH + nameof(NotifyEditParti);
+    public const string RemovePartiPath = UIManager.NOTIFY_RESOURCES_PATH + nameof(NotifyRemoveParti);
+
+    /// <summary>Longest name a person can type; a longer one would not fit a lane or a row anyway.</summary>
+    public const int NameLimit = 40;
+
+    /// <summary>A pasted list may hold a hundred names of the longest length, one per line.</summary>
+    public const int ListLimit = 100 * (NameLimit + 1);
+
+    public const float ListPanelHeight = 740f;
+    public const float ListFieldHeight = 280f;
+    public const float NameFieldHeight = 96f;
+
+    public static GameObject BuildNewParti()
+    {
+        var root = Root(nameof(NotifyNewParti));
+        Veil(root);
+        var dialog = root.AddComponent<NotifyNewParti>();
+        var (panel, header, title) = Dialog(root.Transform, new Vector2(960f, ListPanelHeight), "new_parti_title", UiIcon.People);
+        title.GameObject.Name = "tmpNameTitle";
+        var listTitle = Text(Node(header, "tmpListTitle", new Vector2(0f, 0.5f), title.RectTransform!.AnchoredPosition, title.RectTransform.SizeDelta), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, "new_parti_list_title");
+        listTitle.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+
+        var topLeft = new Vector2(0f, 1f);
+        var mode = Check(panel, "tgList", "new_parti_list_mode", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 28f), 860f);
+        mode.OnValueChanged.Add(dialog, static d => d.OnValueChangedToggle());
+
+        var guide = Text(Node(panel, "tmpGuideList", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 100f), new Vector2(864f, 48f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "new_parti_guide");
+        guide.RectTransform!.Pivot = topLeft;
+
+        var field = Field(panel, "ifName", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 156f), new Vector2(864f, ListFieldHeight), UiMetrics.FontBody, InputLineType.SingleLine, "new_parti_placeholder");
+        field.CharacterLimit = NameLimit;
+        dialog.rtPanel = panel;
+        dialog.namePanelHeight = ListPanelHeight - ListFieldHeight + NameFieldHeight;
+        dialog.listPanelHeight = ListPanelHeight;
+        dialog.nameFieldHeight = NameFieldHeight;
+        dialog.listFieldHeight = ListFieldHeight;
+
+        var (cancel, create) = Footer(panel, 960f, "btn_cancel", "btn_add", UiIcon.Plus);
+        cancel.OnClick.Add(dialog, static d => d.OnClickedCancelButton());
+        create.OnClick.Add(dialog, static d => d.OnClickedCreateButton());
+
+        dialog.ifName = field;
+        dialog.tgList = mode;
+        dialog.tmpGuideList = guide;
+        dialog.tmpNameTitle = title;
+        dialog.tmpListTitle = listTitle;
+        dialog.nameLimit = NameLimit;
+        dialog.listLimit = ListLimit;
+        return root;
+    }
+
+    public static GameObject BuildEditParti()
+    {
+        var root = Root(nameof(NotifyEditParti));
+        Veil(root);
+        var dialog = root.AddComponent<NotifyEditParti>();
+        var (panel, _, _) = Dialog(root.Transform, new Vector2(900f, 460f), "edit_title", UiIcon.Edit);
+        var field = Field(panel, "ifName", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 56f), new Vector2(804f, 96f), UiMetrics.FontBody, InputLineType.SingleLine, "new_parti_placeholder");
+        field.CharacterLimit = NameLimit;
+        var (cancel, save) = Footer(panel, 900f, "btn_cancel", "btn_save", UiIcon.Check);
+        cancel.OnClick.Add(dialog, static d => d.OnClickedCancelButton());
+        save.OnClick.Add(dialog, static d => d.OnClickedEditButton());
+        dialog.ifName = field;
+        return root;
+    }
+
+    public static GameObject BuildRemoveParti()
+    {
+        var root = Root(nameof(NotifyRemoveParti));
+        Veil(root);
+        var dialog = root.AddComponent<NotifyRemoveParti>();
+        var (panel, _, _) = Dialog(root.Transform, new Vector2(860f, 480f), "remove_title", UiIcon.Remove);
+        var message = Text(Node(panel, "tmpMsg", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 40f), new Vector2(760f, 100f)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, term: "notify_title_remove");
+        message.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+        message.Wrap = true;
+        var ask = Check(panel, "tgAsk", "remove_dont_ask", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 160f), 520f);
+        ask.OnValueChanged.Add(dialog, static d => d.OnValueChangedToggle());
+
+        var (cancel, ok) = Footer(panel, 860f, "notify_cancel", "notify_ok", UiIcon.Remove, danger: true);
+        cancel.OnClick.Add(dialog, static d => d.OnClickedCancelButton());
+        ok.OnClick.Add(dialog, static d => d.OnClickedOkeButton());
+        dialog.tmpMsg = message;
+        dialog.tgAsk = ask;
+        dialog.tmpOke = ok.GameObject.GetComponentInChildren<Label>()!;
+        dialog.tmpCancel = cancel.GameObject.GetComponentInChildren<Label>()!;
+        return root;
+    }
+
+    /// <summary>The dialog's two buttons along its bottom edge: the quiet one left, the action right.</summary>
+    internal static (Button Cancel, Button Action) Footer(RectTransform panel, float width, string cancelTerm, string actionTerm, UiIcon actionIcon, bool danger = false)
+    {
+        var buttonWidth = (width - (3f * UiMetrics.PanelPadding)) * 0.5f;
+        var size = new Vector2(buttonWidth, UiMetrics.ButtonHeight);
+        var cancel = LabelButton(panel, "btnCancel", cancelTerm, UiIcon.Close, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, UiPalette.Secondary, UiPalette.SecondaryShade);
+        ((RectTransform)cancel.Transform).Pivot = Vector2.Zero;
+        var action = LabelButton(panel, "btnOk", actionTerm, actionIcon, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, danger ? UiPalette.Danger : UiPalette.Accent, danger ? UiPalette.DangerShade : UiPalette.AccentShade);
+        ((RectTransform)action.Transform).Pivot = new Vector2(1f, 0f);
+        return (cancel, action);
+    }
+}

@@ -54,7 +54,7 @@ public static class PopupOptionTemplate
         minus.OnClick.Add(popup, static p => p.OnClickedMinusButton());
         var time = Field(column, "ifTime", topLeft, new Vector2(112f, -64f), new Vector2(240f, 88f), 48f, InputLineType.SingleLine, "option_duration_placeholder", TextAnchor.MiddleCenter);
         time.ContentType = InputContentType.IntegerNumber;
-        time.CharacterLimit = 6;
+        time.CharacterLimit = 12;
         time.OnEndEdit.Add(popup, static p => p.OnEndEditIfTime());
         if (time.TextComponent is { } timeText)
         {

@@ -43,6 +43,9 @@ public static class ScreenMenuTemplate
         gridRect.AnchoredPosition = new Vector2(0f, -60f);
         gridRect.SizeDelta = new Vector2(gridWidth, 2f * ColumnWidth);
         scroll.MovementType = ScrollMovementType.Clamped;
+        var limit = scroll.GameObject.AddComponent<WidthLimit>();
+        limit.MaxWidth = gridWidth;
+        limit.Margin = UiMetrics.ScreenMargin;
         var scroller = scroll.GameObject.AddComponent<RecyclingScroller>();
         scroller.ScrollDirection = RecyclingScrollDirection.Horizontal;
 

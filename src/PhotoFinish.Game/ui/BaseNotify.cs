@@ -15,12 +15,4 @@ public class BaseNotify : BaseUIElement
             SetStrechParent(rect);
         }
     }
-
-    public override void Show(object? data) => base.Show(data);
-
-    public override void Hide() => base.Hide();
-
-    public override void Clear() => base.Clear();
-
-    public override void OnClickedNativeBackButton() => base.OnClickedNativeBackButton();
 }

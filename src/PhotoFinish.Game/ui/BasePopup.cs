@@ -31,14 +31,6 @@ public class BasePopup : BaseUIElement
         }
     }
 
-    public override void Show(object? data) => base.Show(data);
-
-    public override void Hide() => base.Hide();
-
-    public override void Clear() => base.Clear();
-
-    public override void OnClickedNativeBackButton() => base.OnClickedNativeBackButton();
-
     /// <summary>A routine that waits <paramref name="dt"/> seconds of game time, then runs <paramref name="onComplete"/>.</summary>
     public IEnumerator DelayToHandle(float dt, Action? onComplete)
     {

@@ -106,6 +106,16 @@ public class BaseUIElement : Behaviour
         v.OffsetMin = Vector2.Zero;
     }
 
+    /// <summary>The kind step after the base init: the element takes its kind and covers its container.</summary>
+    protected void BecomeKind(UIType type)
+    {
+        uiType = type;
+        if (OwnRect is { } rect)
+        {
+            SetStrechParent(rect);
+        }
+    }
+
     /// <summary>The element's own layout rectangle.</summary>
     protected RectTransform? OwnRect => Transform as RectTransform;
 }

@@ -1,30 +1,19 @@
-using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Tweening;
-using PhotoFinish.Engine.UI;
 
-/// <summary>Feeds the saved lists.</summary>
-public class SaveListListController : Behaviour, IRecyclingScrollerDelegate
+/// <summary>Feeds the saved lists; a reload keeps the position, and clearing also drops the data.</summary>
+public class SaveListListController : RecyclingListController<SaveListItemView>
 {
-    public RecyclingScroller masterScroller = null!;
-    public SaveListItemView cellViewPrefab = null!;
-
     private List<SaveListModel>? _data;
-    private readonly float _size = 70f;
 
     public List<SaveListModel>? Data => _data;
 
-    protected override void Awake()
-    {
-        // Only copies of the cell template are ever shown.
-        if (cellViewPrefab.IsAlive())
-        {
-            cellViewPrefab.GameObject.SetActive(false);
-        }
-    }
+    protected override float CellSize => 70f;
+
+    protected override int ItemCount => _data?.Count ?? 0;
 
     protected override void Start()
     {
-        masterScroller.Delegate = this;
+        base.Start();
         masterScroller.ScrollPosition = 0f;
     }
 
@@ -35,34 +24,13 @@ public class SaveListListController : Behaviour, IRecyclingScrollerDelegate
         masterScroller.ReloadData();
     }
 
-
-    public int GetNumberOfCells(RecyclingScroller scroller) => _data?.Count ?? 0;
-
-    public float GetCellViewSize(RecyclingScroller scroller, int dataIndex) => _size;
-
-    public RecyclingCellView GetCellView(RecyclingScroller scroller, int dataIndex, int cellIndex)
+    public override void Clear()
     {
-        ArgumentNullException.ThrowIfNull(scroller);
-        var view = (SaveListItemView)scroller.GetCellView(cellViewPrefab);
-        view.SetData(_data![dataIndex]);
-        view.GameObject.SetActive(true);
-        return view;
-    }
-
-    public void Clear()
-    {
-        masterScroller.ClearAll();
+        base.Clear();
         _data = null;
     }
 
-    public void JumpToIndex(int idx) => masterScroller.JumpToDataIndex(idx, 0f, 0f, true, Ease.OutQuad, 0f, null);
+    protected override void Fill(SaveListItemView view, int dataIndex) => view.SetData(_data![dataIndex]);
 
-    // A list filled on the frame it was created has not registered itself yet; it does so on first use.
-    private void EnsureDelegate()
-    {
-        if (!ReferenceEquals(masterScroller.Delegate, this))
-        {
-            masterScroller.Delegate = this;
-        }
-    }
+    public void JumpToIndex(int idx) => JumpTo(idx, Ease.OutQuad);
 }

@@ -20,6 +20,7 @@ public sealed class DesktopInput
     private readonly KeyboardKey[] _raylibKeys;
     private readonly bool[] _held;
     private readonly bool[] _pressedThisPoll;
+    private readonly bool[] _releaseDeferred;
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
@@ -54,6 +55,7 @@ public sealed class DesktopInput
 
         _held = new bool[max + 1];
         _pressedThisPoll = new bool[max + 1];
+        _releaseDeferred = new bool[max + 1];
     }
 
     /// <summary>Reads what raylib collected in the last event poll (done by EndDrawing) and writes the changes.</summary>
@@ -110,12 +112,14 @@ public sealed class DesktopInput
         // The held state alone misses a key pressed and released within one poll (synthetic input
         // does that); raylib's queue of pressed keys still has it.
         int code;
+        var anyPress = false;
         while ((code = Raylib.GetKeyPressed()) != 0)
         {
             var pressed = KeyMap.FromRaylib(code);
             if (pressed != Key.None && (int)pressed < _pressedThisPoll.Length)
             {
                 _pressedThisPoll[(int)pressed] = true;
+                anyPress = true;
             }
         }
 
@@ -126,6 +130,18 @@ public sealed class DesktopInput
             var down = (bool)Raylib.IsKeyDown(_raylibKeys[i]);
             var tapped = _pressedThisPoll[k];
             _pressedThisPoll[k] = false;
+
+            // Ctrl+A typed quickly can put the A and the Ctrl release into one poll; the A was pressed
+            // with Ctrl held, so the modifier lets go one frame later, after the A has been seen with it.
+            // It lets go on the next poll whatever that poll brings, so the keys typed after it are plain.
+            if (!down && _held[k] && anyPress && IsModifier(key) && !_releaseDeferred[k])
+            {
+                _releaseDeferred[k] = true;
+                continue;
+            }
+
+            _releaseDeferred[k] = false;
+
             if (down != _held[k])
             {
                 _held[k] = down;
@@ -143,6 +159,9 @@ public sealed class DesktopInput
             }
         }
     }
+
+    private static bool IsModifier(Key key) => key is Key.LeftControl or Key.RightControl or Key.LeftShift or Key.RightShift
+        or Key.LeftAlt or Key.RightAlt or Key.LeftSuper or Key.RightSuper;
 
     // raylib keeps only the state at the end of each poll for buttons (there is no queue of presses
     // as for keys), so a click pressed and released within one frame never reaches the game.

@@ -23,6 +23,7 @@ public sealed unsafe class FontCache : ITextMeasurer
     public const int AtlasPixelSize = 64;
     public const string RegularPath = "Fonts/NotoSans-Regular.ttf";
     public const string BoldPath = "Fonts/NotoSans-Bold.ttf";
+    public const string DisplayPath = "Fonts/NotoSansDisplay-Bold.ttf";
 
     /// <summary>More than this many characters would make the atlas unreasonably large; the rest draw blank.</summary>
     public const int MaxCodepoints = 4000;
@@ -49,6 +50,7 @@ public sealed unsafe class FontCache : ITextMeasurer
     private readonly List<int> _codepoints = new();
     private readonly Face _regular = new(RegularPath);
     private readonly Face _bold = new(BoldPath);
+    private readonly Face _display = new(DisplayPath);
     private byte[] _utf8 = new byte[256];
     private bool _pending;
     private double _loadedAt = double.NegativeInfinity;
@@ -119,6 +121,9 @@ public sealed unsafe class FontCache : ITextMeasurer
     }
 
     public float MeasureWidth(string text, float size, bool bold)
+        => MeasureWidth(text, size, bold ? TextFace.Bold : TextFace.Regular);
+
+    public float MeasureWidth(string text, float size, TextFace face)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0f))
         {
@@ -126,11 +131,16 @@ public sealed unsafe class FontCache : ITextMeasurer
         }
 
         Note(text);
-        var face = bold ? _bold : _regular;
-        var lineHeight = face.LineHeightPerEm * size;
+        var chosen = face switch
+        {
+            TextFace.Display => _display,
+            TextFace.Bold => _bold,
+            _ => _regular,
+        };
+        var lineHeight = chosen.LineHeightPerEm * size;
         fixed (byte* p = Encode(text))
         {
-            return Raylib.MeasureTextEx(face.Font, (sbyte*)p, lineHeight, 0f).X;
+            return Raylib.MeasureTextEx(chosen.Font, (sbyte*)p, lineHeight, 0f).X;
         }
     }
 
@@ -170,6 +180,7 @@ public sealed unsafe class FontCache : ITextMeasurer
     {
         _regular.Unload();
         _bold.Unload();
+        _display.Unload();
     }
 
     /// <summary>The text as NUL-terminated UTF-8 in a buffer reused from call to call.</summary>
@@ -192,6 +203,7 @@ public sealed unsafe class FontCache : ITextMeasurer
         var started = Stopwatch.GetTimestamp();
         _regular.Load(codepoints);
         _bold.Load(codepoints);
+        _display.Load(codepoints);
         _pending = false;
         _loadedAt = now;
         LoadCount++;

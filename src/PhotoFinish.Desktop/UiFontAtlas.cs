@@ -1,3 +1,4 @@
+using PhotoFinish.Engine.Rendering;
 using Raylib_cs;
 
 namespace PhotoFinish.Desktop;
@@ -17,9 +18,9 @@ public sealed unsafe class UiFontAtlas
     private readonly Dictionary<int, int> _others = new();
     private int _fallback = -1;
 
-    internal UiFontAtlas(bool bold, int pixelSize, ReadOnlySpan<int> initial)
+    internal UiFontAtlas(TextFace face, int pixelSize, ReadOnlySpan<int> initial)
     {
-        Bold = bold;
+        Face = face;
         PixelSize = pixelSize;
         foreach (var cp in initial)
         {
@@ -27,7 +28,7 @@ public sealed unsafe class UiFontAtlas
         }
     }
 
-    public bool Bold { get; }
+    public TextFace Face { get; }
 
     public int PixelSize { get; }
 

@@ -29,6 +29,7 @@ public sealed class UiFonts
 
     private readonly Face _regular;
     private readonly Face _bold;
+    private readonly Face _display;
     private readonly Dictionary<int, UiFontAtlas> _atlases = new();
     private readonly List<UiFontAtlas> _all = new();
     private readonly int[] _initial;
@@ -37,8 +38,9 @@ public sealed class UiFonts
     /// <summary>Reads both font files; atlases are made when first drawn with (the GL context must be open then).</summary>
     public UiFonts()
     {
-        _regular = new Face(FontCache.RegularPath, false);
-        _bold = new Face(FontCache.BoldPath, true);
+        _regular = new Face(FontCache.RegularPath, TextFace.Regular);
+        _bold = new Face(FontCache.BoldPath, TextFace.Bold);
+        _display = new Face(FontCache.DisplayPath, TextFace.Display);
         _initial = new int[0x7F - 0x20 + 1];
         for (var i = 0; i < _initial.Length - 1; i++)
         {
@@ -57,22 +59,31 @@ public sealed class UiFonts
     /// <summary>Milliseconds spent building atlases so far.</summary>
     public double BuildMilliseconds { get; private set; }
 
-    public float LineHeightPerEm(bool bold) => (bold ? _bold : _regular).LineHeightPerEm;
+    public float LineHeightPerEm(TextFace face) => Of(face).LineHeightPerEm;
+
+    private Face Of(TextFace face) => face switch
+    {
+        TextFace.Display => _display,
+        TextFace.Bold => _bold,
+        _ => _regular,
+    };
+
+    private static int KeyOf(TextFace face, int pixelSize) => (pixelSize * 3) + (int)face;
 
     /// <summary>The atlas size for text of <paramref name="emPixels"/> em on screen: its line height, to the nearest pixel.</summary>
-    public int PixelSizeFor(float emPixels, bool bold)
+    public int PixelSizeFor(float emPixels, TextFace face)
     {
-        var size = emPixels * LineHeightPerEm(bold);
+        var size = emPixels * LineHeightPerEm(face);
         return float.IsFinite(size) ? (int)Math.Clamp(MathF.Round(size), 1f, MaxPixelSize) : 1;
     }
 
     /// <summary>The atlas of one face and size, made empty on first request and marked as used at <paramref name="now"/>.</summary>
-    public UiFontAtlas Atlas(bool bold, int pixelSize, double now)
+    public UiFontAtlas Atlas(TextFace face, int pixelSize, double now)
     {
-        var key = (pixelSize * 2) + (bold ? 1 : 0);
+        var key = KeyOf(face, pixelSize);
         if (!_atlases.TryGetValue(key, out var atlas))
         {
-            atlas = new UiFontAtlas(bold, pixelSize, _initial);
+            atlas = new UiFontAtlas(face, pixelSize, _initial);
             _atlases[key] = atlas;
             _all.Add(atlas);
         }
@@ -92,7 +103,7 @@ public sealed class UiFonts
                 continue;
             }
 
-            var face = atlas.Bold ? _bold : _regular;
+            var face = Of(atlas.Face);
             if (face.File is null)
             {
                 continue;
@@ -110,7 +121,7 @@ public sealed class UiFonts
     }
 
     /// <summary>How far the pen moves after <paramref name="codepoint"/>, in ems, as the text measurer counts it.</summary>
-    public float Advance(bool bold, int codepoint) => (bold ? _bold : _regular).Advance(codepoint);
+    public float Advance(TextFace face, int codepoint) => Of(face).Advance(codepoint);
 
     /// <summary>Releases atlases not drawn with for <see cref="EvictAfterSeconds"/>; looks once a second.</summary>
     public void Evict(double now)
@@ -127,7 +138,7 @@ public sealed class UiFonts
             if (now - atlas.LastUsed > EvictAfterSeconds)
             {
                 atlas.Unload();
-                _atlases.Remove((atlas.PixelSize * 2) + (atlas.Bold ? 1 : 0));
+                _atlases.Remove(KeyOf(atlas.Face, atlas.PixelSize));
                 _all.RemoveAt(i);
             }
         }
@@ -150,13 +161,13 @@ public sealed class UiFonts
     private sealed class Face
     {
         private readonly Dictionary<int, float> _advances = new();
-        private readonly bool _bold;
+        private readonly TextFace _face;
         private int _measuredVersion = -1;
 
-        public Face(string path, bool bold)
+        public Face(string path, TextFace face)
         {
             Path = path;
-            _bold = bold;
+            _face = face;
             var full = Resources.ResolveContentPath(path);
             if (full is null || !System.IO.File.Exists(full))
             {
@@ -186,7 +197,7 @@ public sealed class UiFonts
             if (!_advances.TryGetValue(codepoint, out var advance))
             {
                 const float probe = 100f;
-                advance = TextMeasure.Width(char.ConvertFromUtf32(codepoint), probe, _bold) / probe;
+                advance = TextMeasure.Width(char.ConvertFromUtf32(codepoint), probe, _face) / probe;
                 _advances[codepoint] = advance;
             }
 

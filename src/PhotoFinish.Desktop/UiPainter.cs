@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.UI;
 using Raylib_cs;
 using EngineColor = PhotoFinish.Engine.Rendering.Color;
@@ -96,7 +97,7 @@ public sealed unsafe class UiPainter
     /// <paramref name="atlasAdvance"/> is how far raylib's own whole-pixel advances at that size would go.
     /// Builds the atlas it needs, so it must run while the GL context is open.
     /// </summary>
-    public void MeasureDrawn(string text, float emPixels, bool bold, out float pen, out float ink, out float atlasAdvance)
+    public void MeasureDrawn(string text, float emPixels, TextFace bold, out float pen, out float ink, out float atlasAdvance)
     {
         ArgumentNullException.ThrowIfNull(text);
         var atlas = Fonts.Atlas(bold, Fonts.PixelSizeFor(emPixels, bold), Raylib.GetTime());
@@ -155,7 +156,7 @@ public sealed unsafe class UiPainter
                 case UiDrawKind.Text when !string.IsNullOrEmpty(item.Text) && item.Color.A > 0:
                     if (TextSize(item, m, out _, out var pixelSize))
                     {
-                        Fonts.Atlas(item.Bold, pixelSize, _now).Note(item.Text, UiFonts.CodepointLimit);
+                        Fonts.Atlas(FaceOf(item), pixelSize, _now).Note(item.Text, UiFonts.CodepointLimit);
                     }
 
                     break;
@@ -220,6 +221,8 @@ public sealed unsafe class UiPainter
         }
     }
 
+    private static TextFace FaceOf(in UiDrawItem item) => item.Display ? TextFace.Display : item.Bold ? TextFace.Bold : TextFace.Regular;
+
     private static void Scissor(PixelRect rect) => Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
 
     private bool TextSize(in UiDrawItem item, in Matrix3x2 m, out float emPixels, out int pixelSize)
@@ -231,7 +234,7 @@ public sealed unsafe class UiPainter
             return false;
         }
 
-        pixelSize = Fonts.PixelSizeFor(emPixels, item.Bold);
+        pixelSize = Fonts.PixelSizeFor(emPixels, FaceOf(item));
         return true;
     }
 
@@ -255,7 +258,7 @@ public sealed unsafe class UiPainter
             return;
         }
 
-        var atlas = Fonts.Atlas(item.Bold, pixelSize, _now);
+        var atlas = Fonts.Atlas(FaceOf(item), pixelSize, _now);
         if (!atlas.IsLoaded)
         {
             return;
@@ -264,7 +267,7 @@ public sealed unsafe class UiPainter
         SetPremultiplied(false);
         var xAxis = new Vector2(m.M11, m.M12);
         var upAxis = new Vector2(m.M21, m.M22);
-        var lineHeight = emPixels * Fonts.LineHeightPerEm(item.Bold);
+        var lineHeight = emPixels * Fonts.LineHeightPerEm(FaceOf(item));
 
         // Exact size, drawn one to one; only text past the largest atlas is scaled up from it.
         var glyphScale = pixelSize == UiFonts.MaxPixelSize && lineHeight > pixelSize ? lineHeight / pixelSize : 1f;
@@ -318,7 +321,7 @@ public sealed unsafe class UiPainter
         var pad = font.GlyphPadding;
         var texWidth = (float)font.Texture.Width;
         var texHeight = (float)font.Texture.Height;
-        var bold = atlas.Bold;
+        var bold = atlas.Face;
         var scale = line.GlyphScale;
         Rlgl.CheckRenderBatchLimit(4 * line.Text.Length);
         Rlgl.SetTexture(font.Texture.Id);

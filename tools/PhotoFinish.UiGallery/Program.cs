@@ -138,7 +138,7 @@ public static class Program
             "Съешь же ещё этих мягких булок",
         };
         Console.WriteLine("text widths in px: size | measurer | drawn pen end (diff) | drawn ink edge | raylib whole-pixel advances at that size | reference (advances at " + UiFonts.MaxPixelSize + " px, scaled)");
-        foreach (var bold in new[] { false, true })
+        foreach (var bold in new[] { TextFace.Regular, TextFace.Bold, TextFace.Display })
         {
             foreach (var text in samples)
             {
@@ -152,7 +152,7 @@ public static class Program
                     var pixelSize = ui.Fonts.PixelSizeFor(size, bold);
                     var reference = big * (lineHeight / UiFonts.MaxPixelSize);
                     var naive = atlasAdvance * (lineHeight / pixelSize);
-                    Console.WriteLine(string.Create(inv, $"{(bold ? "bold " : "")}{size,3} px | {measured,8:F2} | {pen,8:F2} ({Diff(pen, measured)}) | {ink,8:F2} | {naive,8:F2} ({Diff(naive, measured)}) | {reference,8:F2} ({Diff(reference, measured)}) | \"{text}\""));
+                    Console.WriteLine(string.Create(inv, $"{(bold == TextFace.Regular ? "" : bold.ToString().ToLowerInvariant() + " ")}{size,3} px | {measured,8:F2} | {pen,8:F2} ({Diff(pen, measured)}) | {ink,8:F2} | {naive,8:F2} ({Diff(naive, measured)}) | {reference,8:F2} ({Diff(reference, measured)}) | \"{text}\""));
                 }
             }
         }

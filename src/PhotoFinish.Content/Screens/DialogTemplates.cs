@@ -33,6 +33,7 @@ public static class DialogTemplates
         title.GameObject.Name = "tmpNameTitle";
         var listTitle = Text(Node(header, "tmpListTitle", new Vector2(0f, 0.5f), title.RectTransform!.AnchoredPosition, title.RectTransform.SizeDelta), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, "new_parti_list_title");
         listTitle.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+        listTitle.Display = true;
 
         var topLeft = new Vector2(0f, 1f);
         var mode = Check(panel, "tgList", "new_parti_list_mode", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 28f), 860f);

@@ -23,6 +23,7 @@ public static class ScreenLoadingTemplate
 
         var title = Text(Node(rootRect, "txtTitle", centre, new Vector2(0f, 110f), new Vector2(1400f, 170f)), "PhotoFinish", 150f, UiPalette.TextOnDark, bold: true, term: "app_title");
         title.OutlineColor = UiPalette.Background;
+        title.Display = true;
         Text(Node(rootRect, "txtTagline", centre, new Vector2(0f, 0f), new Vector2(1400f, 70f)), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDarkSecondary, term: "loading_tagline");
 
         var bar = Node(rootRect, "slProgress", centre, new Vector2(0f, -170f), new Vector2(900f, 36f));

@@ -28,7 +28,7 @@ public static class ScreenMenuTemplate
         var screen = root.AddComponent<ScreenMenu>();
 
         var top = new Vector2(0.5f, 1f);
-        Text(Node(rootRect, "txtTitle", top, new Vector2(0f, -66f), new Vector2(1200f, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title");
+        Text(Node(rootRect, "txtTitle", top, new Vector2(0f, -66f), new Vector2(1200f, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title").Display = true;
         Text(Node(rootRect, "txtSubtitle", top, new Vector2(0f, -158f), new Vector2(1400f, 50f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDarkSecondary, term: "menu_subtitle");
 
         var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-UiMetrics.ScreenMargin, -UiMetrics.ScreenMargin), UiMetrics.IconButtonSize, UiPalette.Secondary, UiPalette.SecondaryShade);

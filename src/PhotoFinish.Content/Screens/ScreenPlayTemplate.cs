@@ -60,9 +60,11 @@ public static class ScreenPlayTemplate
         var rect = Node(parent, "counterUI", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 400f));
         var count = Text(Fill(rect, "txtCount"), string.Empty, 240f, UiPalette.TextOnDark, bold: true);
         count.OutlineColor = UiPalette.Background;
+        count.Display = true;
         count.Overflow = TextOverflow.Overflow;
         var effect = Text(Fill(rect, "txtEffect"), string.Empty, 240f, UiPalette.Accent, bold: true);
         effect.Overflow = TextOverflow.Overflow;
+        effect.Display = true;
         var counter = rect.GameObject.AddComponent<CounterUI>();
         counter.txtCount = count;
         counter.txtEffect = effect;

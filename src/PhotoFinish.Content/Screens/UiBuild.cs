@@ -251,6 +251,7 @@ public static class UiBuild
 
         var title = Text(Node(header, "txtTitle", new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(size.X - left - 260f, UiMetrics.HeaderHeight)), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, titleTerm);
         title.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+        title.Display = true;
         return (panel, header, title);
     }
 

@@ -5,4 +5,7 @@ public interface ITextMeasurer
 {
     /// <summary>Width of <paramref name="text"/> on one line at font size <paramref name="size"/>, both in the same units.</summary>
     float MeasureWidth(string text, float size, bool bold);
+
+    /// <summary>Width of <paramref name="text"/> in <paramref name="face"/>; a measurer without a display face measures it as bold.</summary>
+    float MeasureWidth(string text, float size, TextFace face) => MeasureWidth(text, size, face != TextFace.Regular);
 }

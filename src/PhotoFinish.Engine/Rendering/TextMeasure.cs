@@ -33,12 +33,18 @@ public static class TextMeasure
     public static float Width(string text, float size, bool bold = false)
         => string.IsNullOrEmpty(text) ? 0f : s_measurer.MeasureWidth(text, size, bold);
 
+    public static float Width(string text, float size, TextFace face)
+        => string.IsNullOrEmpty(text) ? 0f : s_measurer.MeasureWidth(text, size, face);
+
+    public static string Ellipsize(string text, float size, float maxWidth, bool bold = false)
+        => Ellipsize(text, size, maxWidth, bold ? TextFace.Bold : TextFace.Regular);
+
     /// <summary>
     /// <paramref name="text"/> in composed form when it fits in <paramref name="maxWidth"/> (or when that is
     /// not positive); otherwise its longest start that fits followed by "…", cut between whole characters
     /// (a letter keeps its accents) with trailing spaces dropped. When not even "…" fits, "…" alone.
     /// </summary>
-    public static string Ellipsize(string text, float size, float maxWidth, bool bold = false)
+    public static string Ellipsize(string text, float size, float maxWidth, TextFace face)
     {
         if (string.IsNullOrEmpty(text))
         {
@@ -47,7 +53,7 @@ public static class TextMeasure
 
         // Names typed on some systems arrive decomposed; composed letters are what the fonts carry.
         var composed = text.IsNormalized(NormalizationForm.FormC) ? text : text.Normalize(NormalizationForm.FormC);
-        if (maxWidth <= 0f || !float.IsFinite(maxWidth) || Width(composed, size, bold) <= maxWidth)
+        if (maxWidth <= 0f || !float.IsFinite(maxWidth) || Width(composed, size, face) <= maxWidth)
         {
             return composed;
         }
@@ -62,7 +68,7 @@ public static class TextMeasure
         {
             var mid = (lo + hi) / 2;
             var candidate = Cut(composed, boundaries, mid + 1);
-            if (Width(candidate, size, bold) <= maxWidth)
+            if (Width(candidate, size, face) <= maxWidth)
             {
                 best = candidate;
                 lo = mid + 1;

@@ -168,7 +168,7 @@ internal sealed class InputFieldLayout
             }
 
             end = Math.Min(text.Length, start + line.Length);
-            var width = TextMeasure.Width(end - start == line.Length ? line : text[start..end], size, label.Bold);
+            var width = TextMeasure.Width(end - start == line.Length ? line : text[start..end], size, label.Face);
             var left = column switch
             {
                 0 => min.X,
@@ -205,7 +205,7 @@ internal sealed class InputFieldLayout
             var info = _lines[current];
             var cut = Math.Clamp(c, info.Start, info.End);
             _lineOf[p] = current;
-            _x[p] = info.Left + (cut == info.Start ? 0f : TextMeasure.Width(text[info.Start..cut], size, label.Bold));
+            _x[p] = info.Left + (cut == info.Start ? 0f : TextMeasure.Width(text[info.Start..cut], size, label.Face));
         }
 
         // Each line's caret range; a line that holds no position borrows its neighbour's.

@@ -19,7 +19,7 @@ public sealed class Label : Graphic
     private int _laidVersion = -1;
     private bool _laidWrap;
     private TextOverflow _laidOverflow;
-    private bool _laidBold;
+    private TextFace _laidFace;
 
     public Label()
     {
@@ -35,6 +35,13 @@ public sealed class Label : Graphic
 
     [field: SerializeField]
     public bool Bold { get; set; }
+
+    /// <summary>Sets the text in the display face of titles (which is bold by nature).</summary>
+    [field: SerializeField]
+    public bool Display { get; set; }
+
+    /// <summary>The face the text is measured and drawn in.</summary>
+    public TextFace Face => Display ? TextFace.Display : Bold ? TextFace.Bold : TextFace.Regular;
 
     [field: SerializeField]
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
@@ -88,7 +95,7 @@ public sealed class Label : Graphic
             {
                 if (i == text.Length || text[i] == '\n')
                 {
-                    widest = MathF.Max(widest, TextMeasure.Width(text[start..i], FontSize, Bold));
+                    widest = MathF.Max(widest, TextMeasure.Width(text[start..i], FontSize, Face));
                     start = i + 1;
                 }
             }
@@ -147,7 +154,7 @@ public sealed class Label : Graphic
                 _ => max.X - width,
             };
             var lineTop = top - (i * lineHeight);
-            list.AddText(m, new Vector2(left, lineTop - lineHeight), new Vector2(left + width, lineTop), _lines[i], _laidSize, Bold, color, outline);
+            list.AddText(m, new Vector2(left, lineTop - lineHeight), new Vector2(left + width, lineTop), _lines[i], _laidSize, Bold || Display, color, outline, Display);
         }
     }
 
@@ -156,7 +163,7 @@ public sealed class Label : Graphic
         var box = RectTransform is { } rect ? rect.Size : Vector2.Zero;
         var text = Text ?? string.Empty;
         if (ReferenceEquals(text, _laidText) && _laidFontSize == FontSize && box == _laidBox
-            && _laidVersion == TextMeasure.Version && _laidWrap == Wrap && _laidOverflow == Overflow && _laidBold == Bold)
+            && _laidVersion == TextMeasure.Version && _laidWrap == Wrap && _laidOverflow == Overflow && _laidFace == Face)
         {
             return;
         }
@@ -167,7 +174,7 @@ public sealed class Label : Graphic
         _laidVersion = TextMeasure.Version;
         _laidWrap = Wrap;
         _laidOverflow = Overflow;
-        _laidBold = Bold;
+        _laidFace = Face;
 
         var size = FontSize;
         Break(text, size, box.X);
@@ -224,9 +231,9 @@ public sealed class Label : Graphic
             if (_widths[i] > box.X + 0.5f || (last && dropped))
             {
                 var source = last && dropped ? _lines[i] + TextMeasure.Ellipsis : _lines[i];
-                var cut = TextMeasure.Ellipsize(source, size, box.X, Bold);
+                var cut = TextMeasure.Ellipsize(source, size, box.X, Face);
                 _lines[i] = cut;
-                _widths[i] = TextMeasure.Width(cut, size, Bold);
+                _widths[i] = TextMeasure.Width(cut, size, Face);
             }
         }
     }
@@ -276,7 +283,7 @@ public sealed class Label : Graphic
                 var atBreak = end == paragraph.Length || paragraph[end] == ' ';
                 if (atBreak)
                 {
-                    if (TextMeasure.Width(paragraph[lineStart..end], size, Bold) <= maxWidth)
+                    if (TextMeasure.Width(paragraph[lineStart..end], size, Face) <= maxWidth)
                     {
                         lastFit = end;
                     }
@@ -310,7 +317,7 @@ public sealed class Label : Graphic
         {
             if (char.IsLowSurrogate(paragraph[k - 1]) || k == paragraph.Length || !char.IsLowSurrogate(paragraph[k]))
             {
-                if (TextMeasure.Width(paragraph[from..k], size, Bold) > maxWidth)
+                if (TextMeasure.Width(paragraph[from..k], size, Face) > maxWidth)
                 {
                     break;
                 }
@@ -325,6 +332,6 @@ public sealed class Label : Graphic
     private void AddLine(string line, float size)
     {
         _lines.Add(line);
-        _widths.Add(TextMeasure.Width(line, size, Bold));
+        _widths.Add(TextMeasure.Width(line, size, Face));
     }
 }

@@ -55,6 +55,9 @@ public struct UiDrawItem
 
     public bool Bold { get; set; }
 
+    /// <summary>Set in the display face of titles rather than the body face.</summary>
+    public bool Display { get; set; }
+
     /// <summary>Colour of a thin outline around the letters; transparent for none.</summary>
     public Color TextOutline { get; set; }
 

@@ -38,12 +38,13 @@ public sealed class UiDrawList
         item.Color = tint;
     }
 
-    public void AddText(in Matrix3x2 toScreen, Vector2 min, Vector2 max, string text, float fontSize, bool bold, Color color, Color outline)
+    public void AddText(in Matrix3x2 toScreen, Vector2 min, Vector2 max, string text, float fontSize, bool bold, Color color, Color outline, bool display = false)
     {
         ref var item = ref Next(UiDrawKind.Text, toScreen, min, max);
         item.Text = text;
         item.FontSize = fontSize;
         item.Bold = bold;
+        item.Display = display;
         item.Color = color;
         item.TextOutline = outline;
     }

@@ -132,6 +132,10 @@ public static class UiBuild
         var rect = Node(parent, name, anchor, position, size);
         var button = Button(rect, top, bottom, UiMetrics.RadiusButton);
         var label = TextIn(rect, "txtLabel", term, UiMetrics.FontButton, UiPalette.TextOnAccent, bold: true, term: term);
+
+        // Longer translations shrink a little rather than lose their end.
+        label.Overflow = TextOverflow.Shrink;
+        label.MinFontSize = UiMetrics.FontSmall;
         if (icon is { } i)
         {
             var iconSize = UiMetrics.ButtonIconSize;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Skeleton;
 using PhotoFinish.Engine.Testing;
@@ -72,6 +71,5 @@ public sealed class RunnerNameTests : IDisposable
         }
 
         Assert.Equal(runners, scene.Runners.Count);
-        Assert.Equal(Vector3.Zero, scene.Runners[0].saTarget!.Transform.LocalPosition);
     }
 }

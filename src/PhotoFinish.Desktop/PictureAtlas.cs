@@ -11,15 +11,20 @@ namespace PhotoFinish.Desktop;
 /// </summary>
 internal sealed class PictureAtlas
 {
-    /// <summary>Makes the first page at once, while the game starts, rather than in the middle of a race.</summary>
-    public PictureAtlas(int pageSize)
+    /// <summary>Makes the first pages at once, while the game starts, rather than in the middle of a race.</summary>
+    public PictureAtlas(int pageSize, int initialPages)
     {
         PageSize = pageSize;
         _packer = new AtlasPacker(pageSize);
-        var first = NewTexture(pageSize, pageSize);
-        if (first.Id != 0)
+        for (var i = 0; i < initialPages; i++)
         {
-            _pages.Add(first);
+            var page = NewTexture(pageSize, pageSize);
+            if (page.Id == 0)
+            {
+                break;
+            }
+
+            _pages.Add(page);
         }
     }
 

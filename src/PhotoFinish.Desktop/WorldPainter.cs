@@ -56,9 +56,11 @@ public sealed class WorldPainter
 
     // Runners, labels and small drawings share big pages, so a frame's quads come from one or two
     // textures: software GL pays dearly for every change of texture. Pieces of large drawings (background
-    // tiles) live apart, in pages of their own.
-    private readonly PictureAtlas _atlas = new(4096);
-    private readonly PictureAtlas _pieceAtlas = new(2048);
+    // tiles) live apart, in pages of their own; every new page costs a frame or two, so pages are large.
+    private readonly PictureAtlas _atlas = new(4096, 1);
+
+    // Two pages hold the three background tiles of a 720p window at twice its resolution.
+    private readonly PictureAtlas _pieceAtlas = new(4096, 2);
     private readonly Dictionary<DrawingKey, BakedPicture> _drawings = new();
     private readonly Dictionary<PoseKey, BakedPicture> _poses = new();
     private readonly Dictionary<TextKey, BakedPicture> _texts = new();

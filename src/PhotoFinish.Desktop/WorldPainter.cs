@@ -341,6 +341,14 @@ public sealed class WorldPainter
             }
         }
 
+        // Nothing stands in: this pose's picture is made now, the frame's budget or not.
+        if (MayBake(found, key.Bucket, true))
+        {
+            BakePose(found, pose);
+            picture = found;
+            return Mode.Quad;
+        }
+
         return Mode.Direct;
     }
 
@@ -390,7 +398,7 @@ public sealed class WorldPainter
         }
 
         found.LastUsed = _frame;
-        if (!found.Baked && MayBake(found, bucket))
+        if (!found.Baked && MayBake(found, bucket, true))
         {
             BakeText(found, key);
         }
@@ -590,10 +598,16 @@ public sealed class WorldPainter
         _bakedPixels += (long)picture.Rect.Width * picture.Rect.Height;
     }
 
-    /// <summary>Finds room for a pose or a line of text when the budget allows making it now.</summary>
-    private bool MayBake(BakedPicture picture, int bucket)
+    private bool MayBake(BakedPicture picture, int bucket) => MayBake(picture, bucket, false);
+
+    /// <summary>
+    /// Finds room for a pose, a line of text or a small drawing when the budget allows making it now, or
+    /// regardless with <paramref name="anyway"/>: when the other way to show it is drawing it directly, which
+    /// costs about as much as making its picture, and every further frame would pay that again.
+    /// </summary>
+    private bool MayBake(BakedPicture picture, int bucket, bool anyway)
     {
-        if (!BudgetLeft())
+        if (!anyway && !BudgetLeft())
         {
             return false;
         }
@@ -741,8 +755,9 @@ public sealed class WorldPainter
     /// <summary>Makes the drawing's picture, or as many of its pieces as the budget allows.</summary>
     private void BakeDrawing(BakedPicture picture, VectorDrawing drawing, int bucket)
     {
-        // A drawing in pieces gets its stand-in whatever the budget: it costs what drawing it directly would.
-        if (!BudgetLeft() && (picture.Preview is not null || !IsLarge(picture, bucket)))
+        // Only the pieces of a large drawing wait for the budget. A small drawing's picture, and a large one's
+        // stand-in, cost about what drawing the shapes directly would, and save that from the next frame on.
+        if (!BudgetLeft() && picture.Preview is not null)
         {
             return;
         }

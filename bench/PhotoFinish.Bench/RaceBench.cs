@@ -10,7 +10,11 @@ using PhotoFinish.Engine.Testing;
 
 namespace PhotoFinish.Bench;
 
-/// <summary>A 300-second race of 100 runners stepped at 60 Hz headless: how fast it simulates and what it allocates.</summary>
+/// <summary>
+/// A 300-second race of 100 runners stepped at 60 Hz headless: how fast it simulates and what it allocates;
+/// then what gathering a frame's draw list costs mid-race, with one drawing per skeleton slot (as headless
+/// readers see it) and with whole skeletons named by pose (as the desktop painter asks for it).
+/// </summary>
 public static class RaceBench
 {
     private const int Runners = 100;
@@ -49,6 +53,36 @@ public static class RaceBench
         Console.WriteLine($"race-frames: {frames}");
         Console.WriteLine($"race-sim-speed: {frames * Step / seconds:F0} x");
         Console.WriteLine($"race-alloc: {(double)bytes / frames:F1} B/frame");
+
+        MeasureCollect(host, false, "race-collect-slots");
+        MeasureCollect(host, true, "race-collect-skeletons");
+    }
+
+    private static void MeasureCollect(HeadlessHost host, bool wholeSkeletons, string name)
+    {
+        const int Samples = 600;
+        var level = LevelManager.Instance;
+        level.PlayRace(level.CurSkinId < 0 ? 0 : level.CurSkinId);
+        level.ReadyRace();
+        level.StartRace();
+        host.Step(300);
+        var list = new DrawList { WholeSkeletons = wholeSkeletons };
+        RenderCollector.Collect(list);
+        long ticks = 0;
+        long bytes = 0;
+        for (var i = 0; i < Samples; i++)
+        {
+            World.Tick(Step);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            RenderCollector.Collect(list);
+            ticks += Stopwatch.GetTimestamp() - start;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Console.WriteLine($"{name}: {ticks * 1e6 / Stopwatch.Frequency / Samples:F0} us/frame, {list.Count} items, {(double)bytes / Samples:F1} B/frame");
+        var scene = level.CurScene!;
+        host.StepUntil(() => scene.FinishRuners.Count == scene.Runners.Count, 400 * 60);
     }
 
     private static void RunRace(HeadlessHost host, out int frames, out double seconds, out long bytes)

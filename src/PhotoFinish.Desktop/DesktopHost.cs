@@ -28,7 +28,10 @@ public static class DesktopHost
         World.MarkMainThread();
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
 
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        // No multisampling: the world is drawn from pictures made at twice the screen's resolution, whose
+        // sampling smooths the edges; a multisampled window costs several milliseconds a frame on software GL
+        // and its captures would read the samples before they are resolved.
+        var flags = ConfigFlags.ResizableWindow;
         if (Time.VSyncCount > 0)
         {
             flags |= ConfigFlags.VSyncHint;

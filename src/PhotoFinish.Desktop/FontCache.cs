@@ -151,6 +151,16 @@ public sealed unsafe class FontCache : ITextMeasurer
     /// around the text go first. Answers the drawn width in pixels.
     /// </summary>
     public float DrawLine(string text, Vector2 position, float anchorX, float emPixels, float rotation, bool bold, RlColor color, RlColor outline)
+        => DrawLine(text, position, anchorX, emPixels, rotation, bold, color, outline, OutlineWidth(emPixels));
+
+    /// <summary>How far the outline reaches beyond the letters at <paramref name="emPixels"/>, in pixels.</summary>
+    public static float OutlineWidth(float emPixels) => Math.Clamp(emPixels * 0.07f, 1f, 4f);
+
+    /// <summary>raylib's line height (ascender to descender) in pixels for a size of <paramref name="emPixels"/>.</summary>
+    public float LineHeight(float emPixels, bool bold) => (bold ? _bold : _regular).LineHeightPerEm * emPixels;
+
+    /// <summary>Like the overload without it, with the outline <paramref name="outlineWidth"/> pixels wide.</summary>
+    public float DrawLine(string text, Vector2 position, float anchorX, float emPixels, float rotation, bool bold, RlColor color, RlColor outline, float outlineWidth)
     {
         Note(text);
         var face = bold ? _bold : _regular;
@@ -162,7 +172,7 @@ public sealed unsafe class FontCache : ITextMeasurer
             var origin = new Vector2(width * anchorX, lineHeight * 0.5f);
             if (outline.A > 0)
             {
-                var t = Math.Clamp(emPixels * 0.07f, 1f, 4f);
+                var t = outlineWidth;
                 for (var i = 0; i < 8; i++)
                 {
                     var (sin, cos) = MathF.SinCos(i * (MathF.PI / 4f));

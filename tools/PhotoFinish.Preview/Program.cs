@@ -38,7 +38,7 @@ public static class Program
         Directory.CreateDirectory(options.Out);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // The same window as the game's: no multisampling (the painter smooths edges itself).
         Raylib.InitWindow(options.Width, options.Height, "PhotoFinish preview");
         try
         {

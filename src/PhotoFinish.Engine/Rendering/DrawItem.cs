@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhotoFinish.Engine.Skeleton;
 
 namespace PhotoFinish.Engine.Rendering;
 
@@ -24,6 +25,12 @@ public struct DrawItem
 
     /// <summary>Colour of the outline drawn around text; transparent for none.</summary>
     public Color TextOutline { get; set; }
+
+    /// <summary>The text gives way to other such lines it would cover (see <see cref="TextLabel.AvoidOverlap"/>).</summary>
+    public bool TextAvoidOverlap { get; set; }
+
+    /// <summary>What a <see cref="DrawKind.Skeleton"/> item shows; <see cref="ToWorld"/> maps skeleton space to the world.</summary>
+    public SkeletonPose Pose { get; set; }
 
     /// <summary>Insertion index; keeps the sort stable.</summary>
     public int Sequence { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhotoFinish.Engine.Skeleton;
 
 namespace PhotoFinish.Engine.Rendering;
 
@@ -18,6 +19,13 @@ public sealed class DrawList
     public ref readonly DrawItem this[int index] => ref _items[index];
 
     public void Clear() => Count = 0;
+
+    /// <summary>
+    /// Set by a backend that draws a skeleton from its pose alone (a picture made once per pose): skeletons
+    /// whose pose can be named then add one <see cref="DrawKind.Skeleton"/> item instead of one drawing per
+    /// slot. Off by default, so every other reader sees the slots' drawings. Kept across <see cref="Clear"/>.
+    /// </summary>
+    public bool WholeSkeletons { get; set; }
 
     public void AddDrawing(VectorDrawing drawing, in Matrix3x2 toWorld, SortKey key, Color tint)
     {
@@ -39,11 +47,29 @@ public sealed class DrawList
         item.Tint = tint;
     }
 
+    public void AddSkeleton(in SkeletonPose pose, in Matrix3x2 toWorld, SortKey key, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(pose.Data);
+        ref var item = ref Next();
+        item.Kind = DrawKind.Skeleton;
+        item.Pose = pose;
+        item.ToWorld = toWorld;
+        item.Key = key;
+        item.Tint = tint;
+    }
+
     public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX)
         => AddText(text, toWorld, key, color, size, anchorX, false, Color.Transparent);
 
     /// <summary>Adds a line of text, centred vertically on the origin, with an optional outline around the letters.</summary>
     public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX, bool bold, Color outline)
+        => AddText(text, toWorld, key, color, size, anchorX, bold, outline, false);
+
+    /// <summary>
+    /// Adds a line of text, centred vertically on the origin, with an optional outline around the letters;
+    /// with <paramref name="avoidOverlap"/> a backend may leave it out where it would cover another such line.
+    /// </summary>
+    public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX, bool bold, Color outline, bool avoidOverlap)
     {
         ref var item = ref Next();
         item.Kind = DrawKind.Text;
@@ -55,6 +81,7 @@ public sealed class DrawList
         item.TextAnchorX = anchorX;
         item.TextBold = bold;
         item.TextOutline = outline;
+        item.TextAvoidOverlap = avoidOverlap;
     }
 
     private ref DrawItem Next()

@@ -27,7 +27,15 @@ public sealed class ShapeMesh
     private Vector2[]? _pointsSource;
     private Vector2[] _points = Array.Empty<Vector2>();
 
+    private static int s_revisions;
+
     public int VertexCount { get; private set; }
+
+    /// <summary>
+    /// Changes, to a value no mesh has had before, every time the triangles are made again (the shape was
+    /// edited); lets a backend that keeps a picture of a drawing tell that the picture is out of date.
+    /// </summary>
+    public int Revision { get; private set; }
 
     public int IndexCount { get; private set; }
 
@@ -62,6 +70,7 @@ public sealed class ShapeMesh
             _indices = new int[indices.Length];
         }
 
+        Revision = Interlocked.Increment(ref s_revisions);
         positions.CopyTo(_positions);
         colors.CopyTo(_colors);
         indices.CopyTo(_indices);

@@ -47,6 +47,15 @@ public sealed class TextLabel : Behaviour, IRenderable
     [field: SerializeField]
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Leaves the label out of a frame where it would cover another label that avoids overlaps on the same
+    /// screen, so a crowd of names stays a set of readable ones. A backend keeps what it showed the frame
+    /// before where it can (names do not flicker as they pass each other), then prefers labels further right,
+    /// the ones ahead in a race. Headless code sees every label.
+    /// </summary>
+    [field: SerializeField]
+    public bool AvoidOverlap { get; set; }
+
     /// <summary>Widest the line may be, in world units; 0 or less for no limit.</summary>
     [field: SerializeField]
     public float MaxWidth { get; set; }
@@ -72,7 +81,7 @@ public sealed class TextLabel : Behaviour, IRenderable
         RefreshShown();
         var toWorld = Transform.LocalToWorld2D();
         var key = new SortKey(LayerIndex(), SortingOrder, toWorld.M32, 0);
-        list.AddText(_shown, toWorld, key, Color, FontSize, AnchorX, Bold, OutlineColor);
+        list.AddText(_shown, toWorld, key, Color, FontSize, AnchorX, Bold, OutlineColor, AvoidOverlap);
     }
 
     private void RefreshShown()

@@ -7,8 +7,9 @@ namespace PhotoFinish.Engine.Skeleton;
 /// <summary>
 /// Plays and draws a skeleton at its object. Every frame (on scaled time, so a paused game freezes the
 /// pose) it advances the animation state, poses the skeleton and updates its bones; when the world is
-/// drawn it adds one drawing per shown slot, in slot order. A copy made with Instantiate shares the
-/// data and starts from the setup pose with nothing playing.
+/// drawn it adds one drawing per shown slot, in slot order, or, for a draw list that takes whole
+/// skeletons, one item naming its pose when the pose can be named (see <see cref="TryGetPose"/>). A copy
+/// made with Instantiate shares the data and starts from the setup pose with nothing playing.
 /// </summary>
 public sealed class SkeletonAnimation : Behaviour, IRenderable
 {
@@ -22,6 +23,10 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
     // The pose is worked out when someone looks at it (drawing, or code reading the skeleton), not every
     // frame: a headless race of a hundred runners then pays only for advancing the clocks.
     private bool _poseStale;
+
+    // Set once code has taken the live skeleton: until the next update re-poses it from the animations,
+    // what it shows may differ from any pose the animations alone describe.
+    private bool _skeletonLent;
     private string? _layerName;
 
     [field: SerializeField]
@@ -34,6 +39,7 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
         {
             EnsureInitialized();
             EnsurePose();
+            _skeletonLent = true;
             return _skeleton!;
         }
     }
@@ -95,6 +101,7 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
         }
 
         SkeletonData = data;
+        _skeletonLent = false;
         _skeleton = new Skeleton(data);
         _state = new AnimationState(data);
     }
@@ -118,6 +125,7 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
 
         state.Update(Time.DeltaTime * TimeScale);
         _poseStale = true;
+        _skeletonLent = false;
     }
 
     private void EnsurePose()
@@ -142,8 +150,6 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
             return;
         }
 
-        EnsurePose();
-
         var toWorld = Transform.LocalToWorld2D();
 
         // The same y as a sprite at this object, so a runner and its shadow sort together.
@@ -154,27 +160,51 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
         }
 
         var layer = LayerIndex();
-        var order = SortingOrder;
-        var white = tint == Color.White;
-        var slots = skeleton.Slots;
-        for (var i = 0; i < slots.Length; i++)
+        if (list.WholeSkeletons && TryGetPose(out var pose))
         {
-            var slot = slots[i];
-            var attachment = slot.Attachment;
-            if (!slot.Visible || attachment is null)
-            {
-                continue;
-            }
-
-            var color = white ? slot.Color : tint.Multiply(slot.Color);
-            if (color.A == 0)
-            {
-                // A faded-out puff or a closed eyelid at rest: nothing to see, so nothing to sort or tessellate.
-                continue;
-            }
-
-            list.AddDrawing(attachment.Drawing, slot.Bone.WorldMatrix * toWorld, new SortKey(layer, order, y, i), color);
+            // Nothing here needs the bones: the backend poses its own copy once per distinct pose.
+            list.AddSkeleton(pose, toWorld, new SortKey(layer, SortingOrder, y, 0), tint);
+            return;
         }
+
+        EnsurePose();
+        SkeletonPose.AddSlotDraws(skeleton, list, toWorld, layer, SortingOrder, y, tint);
+    }
+
+    /// <summary>
+    /// The pose this skeleton shows, when it depends on nothing but one animation and its time: false while
+    /// two tracks play at once, or after code has had the live skeleton in hand since the last update (it
+    /// may have moved a bone or recoloured a slot, which only the live skeleton shows).
+    /// </summary>
+    public bool TryGetPose(out SkeletonPose pose)
+    {
+        pose = default;
+        var data = SkeletonData;
+        var state = _state;
+        if (data is null || state is null || _skeletonLent)
+        {
+            return false;
+        }
+
+        TrackEntry? playing = null;
+        for (var track = 0; track < AnimationState.TrackCount; track++)
+        {
+            var entry = state.GetCurrent(track);
+            if (entry is null || entry.TrackTime < 0f)
+            {
+                continue;
+            }
+
+            if (playing is not null)
+            {
+                return false;
+            }
+
+            playing = entry;
+        }
+
+        pose = playing is null ? SkeletonPose.Setup(data) : SkeletonPose.At(data, playing.Animation, playing.AnimationTime);
+        return true;
     }
 
     private void EnsureInitialized()

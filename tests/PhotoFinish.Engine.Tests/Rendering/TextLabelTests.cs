@@ -110,6 +110,22 @@ public class TextLabelTests : EngineTestBase
         Assert.Equal(new SortKey(SortingLayers.IndexOf("Front"), 3, -1f, 0), item.Key);
     }
 
+    [Fact]
+    public void A_label_that_avoids_overlaps_says_so_to_the_backend_and_one_that_does_not_stays_as_before()
+    {
+        var label = new GameObject("name").AddComponent<TextLabel>();
+        label.Text = "Ann";
+        var list = new DrawList();
+
+        label.CollectDraws(list);
+        label.AvoidOverlap = true;
+        label.CollectDraws(list);
+
+        Assert.False(list[0].TextAvoidOverlap);
+        Assert.True(list[1].TextAvoidOverlap);
+        Assert.Equal(list[0].Text, list[1].Text);
+    }
+
     [Theory]
     [InlineData("", 1f)]
     [InlineData("Ann", 0f)]

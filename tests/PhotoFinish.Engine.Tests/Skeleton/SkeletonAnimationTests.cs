@@ -248,4 +248,68 @@ public sealed class SkeletonAnimationTests : EngineTestBase
         Assert.Equal(1, list.Count);
         Assert.Equal(22.5f, anim.Skeleton.FindBone("arm")!.Rotation, 3);
     }
+
+    [Fact]
+    public void A_list_taking_whole_skeletons_gets_one_item_naming_the_pose_where_the_slots_would_go()
+    {
+        var anim = SkeletonAnimation.NewSkeletonAnimationGameObject(SkeletonFixtures.StateRig())!;
+        anim.Transform.LocalPosition = new Vector3(3f, -2f, 0f);
+        anim.SortingOrder = 4;
+        anim.Color = new Color(255, 128, 0, 200);
+        anim.FlipX = true;
+        var entry = anim.AnimationState.SetAnimation(0, "swing", true)!;
+        Frames(5, Step);
+        var list = new DrawList { WholeSkeletons = true };
+        list.Clear(); // the setting outlives clearing
+
+        anim.CollectDraws(list);
+
+        Assert.Equal(1, list.Count);
+        ref readonly var item = ref list[0];
+        Assert.Equal(DrawKind.Skeleton, item.Kind);
+        Assert.Equal(SkeletonPose.At(anim.SkeletonData!, entry.Animation, entry.AnimationTime), item.Pose);
+        Assert.Equal(9, item.Pose.Frame); // 5/16 s in
+        Assert.Equal(new SortKey(SortingLayers.IndexOf("Object"), 4, -2f, 0), item.Key);
+        Assert.Equal(anim.Color, item.Tint);
+        AssertMatrix(Matrix3x2.CreateScale(-1f, 1f) * anim.Transform.LocalToWorld2D(), item.ToWorld);
+    }
+
+    [Fact]
+    public void Without_a_track_playing_the_named_pose_is_the_setup_pose_and_a_waiting_entry_does_not_count()
+    {
+        var anim = SkeletonAnimation.NewSkeletonAnimationGameObject(SkeletonFixtures.StateRig())!;
+        Assert.True(anim.TryGetPose(out var pose));
+        Assert.Equal(SkeletonPose.Setup(anim.SkeletonData!), pose);
+
+        anim.AnimationState.AddAnimation(1, "raise", false, 2f); // waits two seconds on an empty track
+        anim.AnimationState.SetAnimation(0, "swing", true);
+        Frames(1, Step);
+        Assert.True(anim.TryGetPose(out pose));
+        Assert.Same(anim.SkeletonData!.FindAnimation("swing"), pose.Animation);
+    }
+
+    [Fact]
+    public void Two_tracks_at_once_or_a_skeleton_handed_to_code_fall_back_to_the_slots_until_the_next_update()
+    {
+        var anim = SkeletonAnimation.NewSkeletonAnimationGameObject(SkeletonFixtures.StateRig())!;
+        anim.AnimationState.SetAnimation(0, "swing", true);
+        anim.AnimationState.SetAnimation(1, "wave", true);
+        Frames(1, Step);
+        var list = new DrawList { WholeSkeletons = true };
+
+        anim.CollectDraws(list);
+        Assert.False(anim.TryGetPose(out _));
+        Assert.Equal(DrawKind.Drawing, list[0].Kind);
+
+        anim.AnimationState.ClearTrack(1);
+        anim.Skeleton.FindBone("arm")!.Rotation = 170f; // an edit only the live skeleton shows
+        list.Clear();
+        anim.CollectDraws(list);
+        Assert.Equal(DrawKind.Drawing, list[0].Kind);
+
+        Frames(1, Step); // the update poses it from the animations again
+        list.Clear();
+        anim.CollectDraws(list);
+        Assert.Equal(DrawKind.Skeleton, list[0].Kind);
+    }
 }

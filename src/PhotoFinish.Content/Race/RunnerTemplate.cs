@@ -90,10 +90,13 @@ public static class RunnerTemplate
 internal sealed class NameBehindSkin : Behaviour
 {
     private SkeletonAnimation? _placedFor;
+    private Runner? _runner;
 
     protected override void LateUpdate()
     {
-        var skin = Transform.Parent?.GameObject.GetComponent<Runner>()?.saTarget;
+        // Every runner of a race runs this each frame: one field read and a comparison once placed.
+        _runner ??= Transform.Parent?.GameObject.GetComponent<Runner>();
+        var skin = _runner?.saTarget;
         if (skin is null || skin.IsDestroyed || ReferenceEquals(skin, _placedFor))
         {
             return;

@@ -17,7 +17,10 @@ public sealed class PreviewOptions
 
     public int Height { get; private set; } = 720;
 
-    public const string Usage = "usage: PhotoFinish.Preview --theme N --runners K --duration S --out DIR [--width W --height H]";
+    /// <summary>Runs the race as a person does, under the play screen with its ranking board and timer.</summary>
+    public bool Ui { get; private set; }
+
+    public const string Usage = "usage: PhotoFinish.Preview --theme N --runners K --duration S --out DIR [--width W --height H] [--ui]";
 
     public static bool TryParse(string[] args, out PreviewOptions options, out string error)
     {
@@ -25,6 +28,12 @@ public sealed class PreviewOptions
         error = string.Empty;
         for (var i = 0; i < args.Length; i++)
         {
+            if (args[i] == "--ui")
+            {
+                options.Ui = true;
+                continue;
+            }
+
             if (i + 1 >= args.Length)
             {
                 error = "missing value after " + args[i];

@@ -85,9 +85,32 @@ public static class Program
             return 1;
         }
 
-        level.ReadyRace();
-        Frame(renderer, Path.Combine(options.Out, "start.png"));
-        level.StartRace();
+        if (options.Ui)
+        {
+            // As a person starts it: the options popup goes, the play screen counts down and starts the race.
+            UIManager.Instance.HidePopup<PopupOption>();
+            var play = UIManager.Instance.GetExistScreen<ScreenPlay>();
+            if (play is null)
+            {
+                Console.Error.WriteLine("The play screen did not open.");
+                return 1;
+            }
+
+            play.OnPlay();
+            Frame(renderer, Path.Combine(options.Out, "start.png"));
+            for (var i = 0; i < 60 * 5 && !scene.OnRunning; i++)
+            {
+                Frame(renderer, null);
+            }
+        }
+        else
+        {
+            // The race alone: no screens or popups over it.
+            UIManager.Instance.HideAll();
+            level.ReadyRace();
+            Frame(renderer, Path.Combine(options.Out, "start.png"));
+            level.StartRace();
+        }
 
         var times = new List<double>();
         var finishX = scene.tfPosFinish.Position.X;
@@ -95,6 +118,8 @@ public static class Program
         var midSaved = false;
         var limit = (options.Duration + 40) * 60;
         var sw = new Stopwatch();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var measuredFrames = 0;
         for (var frame = 0; frame < limit && scene.WinnerRunner is null; frame++)
         {
             var leader = scene.Runners.Count > 0 ? scene.Runners[0].Transform.Position.X : startX;
@@ -112,7 +137,11 @@ public static class Program
             {
                 times.Add(sw.Elapsed.TotalMilliseconds);
             }
+
+            measuredFrames++;
         }
+
+        var allocatedPerFrame = measuredFrames == 0 ? 0.0 : (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)measuredFrames;
 
         // Let the confetti fly and the winner take its pose before the last picture.
         for (var i = 0; i < 50; i++)
@@ -124,8 +153,10 @@ public static class Program
         if (times.Count > 0)
         {
             times.Sort();
-            Console.WriteLine($"frame-p50: {Percentile(times, 0.5):F2} ms");
-            Console.WriteLine($"frame-p99: {Percentile(times, 0.99):F2} ms");
+            var prefix = options.Ui ? "ui-frame" : "frame";
+            Console.WriteLine($"{prefix}-p50: {Percentile(times, 0.5):F2} ms");
+            Console.WriteLine($"{prefix}-p99: {Percentile(times, 0.99):F2} ms");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(options.Ui ? "ui-alloc" : "alloc")}: {allocatedPerFrame:F1} B/frame"));
         }
 
         Console.WriteLine("frames written to " + options.Out);
@@ -139,6 +170,7 @@ public static class Program
             renderer.CaptureNextFrame(capture);
         }
 
+        DesktopUi.BeforeFrame();
         World.Tick(Step);
     }
 

@@ -217,7 +217,7 @@ sleep 0.4
 shot added-name
 
 # 7. Add a pasted list in list mode.
-printf 'Quinn\nRosa\nSam\n' | xclip -selection clipboard -i
+printf 'Quinn\nRosa\nSam\n' | xclip -selection clipboard -i >/dev/null 2>&1
 click "PopupOption/gPanel/gParticipants/btnCreate"
 wait_for "NotifyNewParti/gPanel" 5
 click "NotifyNewParti/gPanel/tgList"

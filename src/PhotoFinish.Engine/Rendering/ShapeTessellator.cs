@@ -550,63 +550,30 @@ public static class ShapeTessellator
     }
 
     /// <summary>Scratch buffers reused between tessellations (main thread only).</summary>
-    private sealed class Builder
+    private sealed class Builder : MeshBuffer
     {
-        private Vector2[] _positions = new Vector2[256];
-        private Color[] _colors = new Color[256];
-        private int[] _indices = new int[768];
-
         public List<Vector2> Ring { get; } = new();
 
         public List<int> Scratch { get; } = new();
 
-        public int VertexCount { get; private set; }
+        public ReadOnlySpan<Vector2> PositionSpan => Positions;
 
-        public int IndexCount { get; private set; }
+        public ReadOnlySpan<Color> ColorSpan => Colors;
 
-        public ReadOnlySpan<Vector2> PositionSpan => _positions.AsSpan(0, VertexCount);
+        public ReadOnlySpan<int> IndexSpan => Indices;
 
-        public ReadOnlySpan<Color> ColorSpan => _colors.AsSpan(0, VertexCount);
-
-        public ReadOnlySpan<int> IndexSpan => _indices.AsSpan(0, IndexCount);
-
-        public void Clear()
+        public override void Clear()
         {
             Ring.Clear();
             Scratch.Clear();
-            VertexCount = 0;
-            IndexCount = 0;
-        }
-
-        public int AddVertex(Vector2 position, Color color)
-        {
-            if (VertexCount == _positions.Length)
-            {
-                Array.Resize(ref _positions, _positions.Length * 2);
-                Array.Resize(ref _colors, _colors.Length * 2);
-            }
-
-            _positions[VertexCount] = position;
-            _colors[VertexCount] = color;
-            return VertexCount++;
-        }
-
-        public void AddTriangle(int a, int b, int c)
-        {
-            if (IndexCount + 3 > _indices.Length)
-            {
-                Array.Resize(ref _indices, _indices.Length * 2);
-            }
-
-            _indices[IndexCount++] = a;
-            _indices[IndexCount++] = b;
-            _indices[IndexCount++] = c;
+            base.Clear();
         }
 
         /// <summary>Adds the triangle turned counter-clockwise; drops it when it has no area.</summary>
         public void AddTriangleCcw(int a, int b, int c)
         {
-            var cross = Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+            var positions = Positions;
+            var cross = Cross(positions[b] - positions[a], positions[c] - positions[a]);
             if (cross > 0f)
             {
                 AddTriangle(a, b, c);
@@ -622,15 +589,16 @@ public static class ShapeTessellator
         {
             var rotate = rotationDegrees != 0f && float.IsFinite(rotationDegrees);
             var (sin, cos) = MathF.SinCos(rotationDegrees * (MathF.PI / 180f));
-            for (var i = 0; i < VertexCount; i++)
+            var positions = PositionsToEdit;
+            for (var i = 0; i < positions.Length; i++)
             {
-                var p = _positions[i];
+                var p = positions[i];
                 if (rotate)
                 {
                     p = new Vector2(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
                 }
 
-                _positions[i] = p + center;
+                positions[i] = p + center;
             }
         }
     }

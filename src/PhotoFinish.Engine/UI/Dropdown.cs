@@ -300,17 +300,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             return;
         }
 
-        OnValueChanged.Invoke();
-        try
-        {
-            ValueChanged?.Invoke(clamped);
-        }
-#pragma warning disable CA1031 // a faulty listener must not leave the list half closed
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            PlatformLog.LogException(e, "Dropdown listener on " + Name);
-        }
+        UiNotify.Raise(OnValueChanged, ValueChanged, clamped, "Dropdown listener on " + Name);
     }
 
     private void Pick(int index)

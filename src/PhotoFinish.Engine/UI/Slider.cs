@@ -345,17 +345,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
             return;
         }
 
-        OnValueChanged.Invoke();
-        try
-        {
-            ValueChanged?.Invoke(value);
-        }
-#pragma warning disable CA1031 // a faulty listener must not break the drag that moved the slider
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            PlatformLog.LogException(e, "Slider listener on " + Name);
-        }
+        UiNotify.Raise(OnValueChanged, ValueChanged, value, "Slider listener on " + Name);
     }
 
     private float Constrain(float value)

@@ -194,17 +194,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             return;
         }
 
-        OnValueChanged.Invoke();
-        try
-        {
-            ValueChanged?.Invoke(value);
-        }
-#pragma warning disable CA1031 // a faulty listener must not break the click that changed the toggle
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            PlatformLog.LogException(e, "Toggle listener on " + Name);
-        }
+        UiNotify.Raise(OnValueChanged, ValueChanged, value, "Toggle listener on " + Name);
     }
 
     private void ApplyGraphics()

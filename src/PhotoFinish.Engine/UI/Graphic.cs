@@ -14,6 +14,7 @@ public abstract class Graphic : Behaviour, IFadeable
 {
     private Color _stateTint = Color.White;
     private float _stateScale = 1f;
+    private Vector2? _stateScaleOrigin;
 
     [field: SerializeField]
     public Color Color { get; set; } = Color.White;
@@ -63,8 +64,23 @@ public abstract class Graphic : Behaviour, IFadeable
             return m;
         }
 
-        var centre = (rect.RectMin + rect.RectMax) * 0.5f;
+        var centre = _stateScaleOrigin ?? ((rect.RectMin + rect.RectMax) * 0.5f);
         return Matrix3x2.CreateScale(_stateScale, centre) * m;
+    }
+
+    /// <summary>
+    /// Scales about a point given in screen pixels rather than about the graphic's own centre, so a
+    /// button's label and icon shrink with its face as one piece; null goes back to the own centre.
+    /// </summary>
+    public void SetStateScaleOrigin(Vector2? screenPoint)
+    {
+        if (screenPoint is not { } p || !Matrix3x2.Invert(Transform.LocalToWorld2D(), out var toLocal))
+        {
+            _stateScaleOrigin = null;
+            return;
+        }
+
+        _stateScaleOrigin = Vector2.Transform(p, toLocal);
     }
 
     /// <summary>Adds this graphic's draws; <paramref name="groupAlpha"/> is the product of the enclosing groups' opacity.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Rendering;
 
@@ -21,6 +22,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     private float _fromScale = 1f;
     private float _elapsed;
     private SelectionState _shownState;
+    private readonly List<Graphic> _parts = new();
 
     [field: SerializeField]
     public bool Interactable { get; set; } = true;
@@ -175,10 +177,50 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     private void Apply()
     {
-        if (TargetGraphic is { IsDestroyed: false } g)
+        if (TargetGraphic is not { IsDestroyed: false } target)
         {
+            return;
+        }
+
+        target.StateTint = _tint;
+        target.StateScale = _scale;
+
+        // The face's label and icon share its look: they dim with it when disabled and shrink with it
+        // about the face's centre when pressed. A widget nested inside (a row's own button) keeps its own.
+        Vector2? centre = null;
+        if (target.RectTransform is { } face)
+        {
+            var (min, max) = face.ScreenBounds();
+            centre = (min + max) * 0.5f;
+        }
+
+        _parts.Clear();
+        GameObject.GetComponentsInChildren(_parts);
+        for (var i = 0; i < _parts.Count; i++)
+        {
+            var g = _parts[i];
+            if (ReferenceEquals(g, target) || g.IsDestroyed || !ReferenceEquals(OwnerOf(g), this))
+            {
+                continue;
+            }
+
             g.StateTint = _tint;
             g.StateScale = _scale;
+            g.SetStateScaleOrigin(_scale == 1f ? null : centre);
         }
+    }
+
+    /// <summary>The nearest selectable at or above a graphic: the widget whose look it follows.</summary>
+    private static Selectable? OwnerOf(Graphic g)
+    {
+        for (var t = g.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Selectable>() is { } s)
+            {
+                return s;
+            }
+        }
+
+        return null;
     }
 }

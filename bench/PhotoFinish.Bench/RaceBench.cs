@@ -89,6 +89,9 @@ public static class RaceBench
     {
         var level = LevelManager.Instance;
         level.PlayRace(level.CurSkinId < 0 ? 0 : level.CurSkinId);
+
+        // A race runs with the options popup put away (its play button hides it) and the play screen up.
+        UIManager.Instance.HidePopup<PopupOption>();
         level.ReadyRace();
         level.StartRace();
         var scene = level.CurScene!;

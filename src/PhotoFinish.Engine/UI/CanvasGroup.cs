@@ -16,9 +16,33 @@ public sealed class CanvasGroup : Component, IFadeable
     [field: SerializeField]
     public bool BlocksRaycasts { get; set; } = true;
 
-    /// <summary>Whether buttons, toggles and fields underneath accept input.</summary>
-    [field: SerializeField]
-    public bool Interactable { get; set; } = true;
+    [SerializeField]
+    private bool _interactable = true;
+
+    /// <summary>Whether buttons, toggles and fields underneath accept input; they show the change at once.</summary>
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value)
+            {
+                return;
+            }
+
+            _interactable = value;
+            s_widgets.Clear();
+            GameObject.GetComponentsInChildren(s_widgets, includeInactive: true);
+            for (var i = 0; i < s_widgets.Count; i++)
+            {
+                s_widgets[i].RefreshLook();
+            }
+
+            s_widgets.Clear();
+        }
+    }
+
+    private static readonly List<Selectable> s_widgets = new();
 
     /// <summary>Stops the parents' groups from affecting this subtree.</summary>
     [field: SerializeField]

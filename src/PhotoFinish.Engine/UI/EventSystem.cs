@@ -19,6 +19,9 @@ public sealed class EventSystem : Behaviour
     /// <summary>Seconds within which a second click on the same target counts as a double click.</summary>
     public const float MultiClickTime = 0.35f;
 
+    /// <summary>Frames between full walks while the pointer rests.</summary>
+    public const int IdleRefreshFrames = 10;
+
     private static EventSystem? s_current;
 
     private readonly List<UiHit> _hits = new();
@@ -34,6 +37,7 @@ public sealed class EventSystem : Behaviour
     private float _lastClickTime = float.NegativeInfinity;
     private int _clickCount;
     private Component? _selected;
+    private int _idleFrames;
 
     /// <summary>The event system of the running UI (the last one enabled).</summary>
     public static EventSystem? Current => s_current is { IsDestroyed: false } ? s_current : null;
@@ -71,8 +75,20 @@ public sealed class EventSystem : Behaviour
     /// <summary>Runs one frame of pointer routing; called from the frame loop, public for tests that drive it by hand.</summary>
     public void Process()
     {
-        UiRenderer.Collect(null, _hits);
+        // A still pointer with no button or wheel activity has nothing to route: the canvases only follow
+        // the window, and the full walk (layout, hit list, hover) runs every few frames all the same, so a
+        // panel that opens under a resting pointer still lights up.
         var position = InputState.PointerPosition;
+        var active = _pressActive || position != _lastPosition || InputState.GetPointerButtonDown(0)
+            || InputState.GetPointerButtonUp(0) || InputState.WheelDelta != Vector2.Zero;
+        if (!active && ++_idleFrames < IdleRefreshFrames)
+        {
+            UiRenderer.LayoutCanvases();
+            return;
+        }
+
+        _idleFrames = 0;
+        UiRenderer.Collect(null, _hits);
         var hit = UiRenderer.Topmost(_hits, position);
         var hovered = hit?.Graphic;
         _data.Position = position;

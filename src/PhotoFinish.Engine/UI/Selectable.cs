@@ -1,13 +1,16 @@
 using System.Numerics;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.Tweening;
 
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>
 /// Base of the widgets a person presses: it knows whether it is hovered, pressed or disabled (its own
 /// switch or an enclosing group's) and eases its target graphic's tint and scale towards that state's
-/// look on real time, so hover and press answer at once even while the game is paused.
+/// look on real time, so hover and press answer at once even while the game is paused. The look changes
+/// only when the pointer, the widget's switch or an enclosing group's switch does, so a resting widget
+/// costs nothing per frame.
 /// </summary>
 public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
@@ -20,12 +23,27 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     private Color _tint = Color.White;
     private Color _fromTint = Color.White;
     private float _fromScale = 1f;
-    private float _elapsed;
+    private Color _toTint = Color.White;
+    private float _toScale = 1f;
     private SelectionState _shownState;
     private readonly List<Graphic> _parts = new();
+    private readonly Action<float> _fadeStep;
+    private Tween? _fade;
 
-    [field: SerializeField]
-    public bool Interactable { get; set; } = true;
+    [SerializeField]
+    private bool _interactable = true;
+
+    public Selectable() => _fadeStep = FadeStep;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            RefreshLook();
+        }
+    }
 
     /// <summary>The graphic whose look follows the state; none leaves every look unchanged.</summary>
     [field: SerializeField]
@@ -72,13 +90,10 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     }
 
     /// <summary>Its own switch and every enclosing group's (up to a group that ignores its parents).</summary>
-    public bool IsInteractable()
-    {
-        if (!Interactable)
-        {
-            return false;
-        }
+    public bool IsInteractable() => Interactable && GroupsAllow();
 
+    private bool GroupsAllow()
+    {
         for (var t = Transform; t is not null; t = t.Parent)
         {
             var group = t.GameObject.GetComponent<CanvasGroup>();
@@ -101,11 +116,16 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         return true;
     }
 
-    public virtual void OnPointerEnter(PointerEventData eventData) => _hovered = true;
+    public virtual void OnPointerEnter(PointerEventData eventData)
+    {
+        _hovered = true;
+        RefreshLook();
+    }
 
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         _hovered = false;
+        RefreshLook();
     }
 
     public virtual void OnPointerDown(PointerEventData eventData)
@@ -114,15 +134,48 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         {
             _pressed = true;
         }
+
+        RefreshLook();
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData) => _pressed = false;
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        _pressed = false;
+        RefreshLook();
+    }
+
+    /// <summary>Starts easing towards the look of the current state when that state changed.</summary>
+    public void RefreshLook()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var state = CurrentState;
+        if (state == _shownState)
+        {
+            return;
+        }
+
+        // A new state starts its fade from wherever the look is now, so quick hovers never jump.
+        _shownState = state;
+        _fromTint = _tint;
+        _fromScale = _scale;
+        Look(state, out _toTint, out _toScale);
+        _fade?.Kill();
+        _fade = Tweens.Value(0f, 1f, FadeDuration, _fadeStep).SetUpdate(true).SetTarget(this);
+    }
 
     /// <summary>Jumps the look to the current state, as when a popup shows again.</summary>
     public void SnapLook()
     {
+        _fade?.Kill();
+        _fade = null;
         _shownState = CurrentState;
         Look(_shownState, out _tint, out _scale);
+        _toTint = _tint;
+        _toScale = _scale;
         Apply();
     }
 
@@ -137,30 +190,14 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     {
         _pressed = false;
         _hovered = false;
+        _fade?.Kill();
+        _fade = null;
     }
 
-    protected override void Update()
+    private void FadeStep(float t)
     {
-        var state = CurrentState;
-        if (state != _shownState)
-        {
-            // A new state starts its fade from wherever the look is now, so quick hovers never jump.
-            _shownState = state;
-            _fromTint = _tint;
-            _fromScale = _scale;
-            _elapsed = 0f;
-        }
-
-        Look(state, out var tint, out var scale);
-        if (tint == _tint && scale == _scale)
-        {
-            return;
-        }
-
-        _elapsed += Time.UnscaledDeltaTime;
-        var t = Math.Clamp(_elapsed / FadeDuration, 0f, 1f);
-        _tint = t >= 1f ? tint : Color.Lerp(_fromTint, tint, t);
-        _scale = t >= 1f ? scale : _fromScale + ((scale - _fromScale) * t);
+        _tint = t >= 1f ? _toTint : Color.Lerp(_fromTint, _toTint, t);
+        _scale = t >= 1f ? _toScale : _fromScale + ((_toScale - _fromScale) * t);
         Apply();
     }
 

@@ -282,7 +282,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     protected override void Update()
     {
         base.Update();
-        if (!IsInteractable() || !IsFocused)
+        if (!IsFocused || !IsInteractable())
         {
             return;
         }

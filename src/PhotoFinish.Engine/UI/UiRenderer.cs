@@ -42,6 +42,20 @@ public static class UiRenderer
         }
     }
 
+    /// <summary>Sizes every enabled root canvas to the window, without walking what is under them.</summary>
+    public static void LayoutCanvases()
+    {
+        var enabled = Canvas.EnabledCanvases;
+        for (var i = 0; i < enabled.Count; i++)
+        {
+            var c = enabled[i];
+            if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy && c.Transform.Parent is not RectTransform)
+            {
+                c.UpdateLayout();
+            }
+        }
+    }
+
     /// <summary>The topmost hit at <paramref name="screenPoint"/> among <paramref name="hits"/> (collected in drawing order).</summary>
     public static UiHit? Topmost(List<UiHit> hits, Vector2 screenPoint)
     {

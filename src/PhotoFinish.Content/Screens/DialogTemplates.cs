@@ -106,9 +106,9 @@ public static class DialogTemplates
     {
         var buttonWidth = (width - (3f * UiMetrics.PanelPadding)) * 0.5f;
         var size = new Vector2(buttonWidth, UiMetrics.ButtonHeight);
-        var cancel = LabelButton(panel, "btnCancel", cancelTerm, UiIcon.Close, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var cancel = LabelButton(panel, "btnCancel", cancelTerm, UiIcon.Close, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, ButtonStyle.Secondary);
         ((RectTransform)cancel.Transform).Pivot = Vector2.Zero;
-        var action = LabelButton(panel, "btnOk", actionTerm, actionIcon, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, danger ? UiPalette.Danger : UiPalette.Accent, danger ? UiPalette.DangerShade : UiPalette.AccentShade);
+        var action = LabelButton(panel, "btnOk", actionTerm, actionIcon, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, danger ? ButtonStyle.Danger : ButtonStyle.Primary);
         ((RectTransform)action.Transform).Pivot = new Vector2(1f, 0f);
         return (cancel, action);
     }

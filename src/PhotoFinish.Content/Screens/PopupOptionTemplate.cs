@@ -27,10 +27,10 @@ public static class PopupOptionTemplate
         var size = new Vector2(UiMetrics.PanelWidthLarge, 860f);
         var (panel, header, _) = Dialog(root.Transform, size, "option_title", UiIcon.Settings);
 
-        var close = RoundIconButton(header, "btnClose", UiIcon.Close, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding, 0f), 72f, UiPalette.Danger, UiPalette.DangerShade);
+        var close = RoundIconButton(header, "btnClose", UiIcon.Close, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding, 0f), 72f, ButtonStyle.Danger);
         ((RectTransform)close.Transform).Pivot = new Vector2(1f, 0.5f);
         close.OnClick.Add(popup, static p => p.OnClickedCloseButton());
-        var home = RoundIconButton(header, "btnHome", UiIcon.Home, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - 96f, 0f), 72f, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var home = RoundIconButton(header, "btnHome", UiIcon.Home, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - 96f, 0f), 72f, ButtonStyle.Secondary);
         ((RectTransform)home.Transform).Pivot = new Vector2(1f, 0.5f);
         home.OnClick.Add(popup, static p => p.OnClickedHomeButton());
 
@@ -49,7 +49,7 @@ public static class PopupOptionTemplate
         var durationTitle = Text(Node(column, "txtDuration", topLeft, Vector2.Zero, new Vector2(width, 48f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_duration");
         durationTitle.RectTransform!.Pivot = topLeft;
 
-        var minus = RoundIconButton(column, "btnMinus", UiIcon.Minus, topLeft, new Vector2(0f, -64f), 88f, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var minus = RoundIconButton(column, "btnMinus", UiIcon.Minus, topLeft, new Vector2(0f, -64f), 88f, ButtonStyle.Secondary);
         ((RectTransform)minus.Transform).Pivot = topLeft;
         minus.OnClick.Add(popup, static p => p.OnClickedMinusButton());
         var time = Field(column, "ifTime", topLeft, new Vector2(112f, -64f), new Vector2(240f, 88f), 48f, InputLineType.SingleLine, "option_duration_placeholder", TextAnchor.MiddleCenter);
@@ -61,7 +61,7 @@ public static class PopupOptionTemplate
             timeText.Bold = true;
         }
 
-        var plus = RoundIconButton(column, "btnPlus", UiIcon.Plus, topLeft, new Vector2(376f, -64f), 88f, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var plus = RoundIconButton(column, "btnPlus", UiIcon.Plus, topLeft, new Vector2(376f, -64f), 88f, ButtonStyle.Secondary);
         ((RectTransform)plus.Transform).Pivot = topLeft;
         plus.OnClick.Add(popup, static p => p.OnClickedPlusButton());
         var hint = Text(Node(column, "txtDurationHint", topLeft, new Vector2(0f, -160f), new Vector2(width, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_duration_hint");
@@ -81,13 +81,13 @@ public static class PopupOptionTemplate
         caption.RectTransform!.Pivot = new Vector2(0f, 0.5f);
 
         var bottomLeft = new Vector2(0f, 0f);
-        var lists = LabelButton(column, "btnList", "option_lists", UiIcon.List, bottomLeft, new Vector2(0f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), UiPalette.Secondary, UiPalette.SecondaryShade);
+        var lists = LabelButton(column, "btnList", "option_lists", UiIcon.List, bottomLeft, new Vector2(0f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
         ((RectTransform)lists.Transform).Pivot = bottomLeft;
         lists.OnClick.Add(popup, static p => p.OnClickedListButton());
-        var apply = LabelButton(column, "btnApply", "option_apply", UiIcon.Check, bottomLeft, new Vector2(270f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), UiPalette.Success, UiPalette.SuccessShade);
+        var apply = LabelButton(column, "btnApply", "option_apply", UiIcon.Check, bottomLeft, new Vector2(270f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Success);
         ((RectTransform)apply.Transform).Pivot = bottomLeft;
         apply.OnClick.Add(popup, static p => p.OnClickedApplyButton());
-        var play = LabelButton(column, "btnPlay", "option_play", UiIcon.Play, bottomLeft, Vector2.Zero, new Vector2(width, UiMetrics.ButtonHeight), UiPalette.Accent, UiPalette.AccentShade);
+        var play = LabelButton(column, "btnPlay", "option_play", UiIcon.Play, bottomLeft, Vector2.Zero, new Vector2(width, UiMetrics.ButtonHeight), ButtonStyle.Primary);
         ((RectTransform)play.Transform).Pivot = bottomLeft;
         play.OnClick.Add(popup, static p => p.OnClickedPlayButton());
 
@@ -107,7 +107,7 @@ public static class PopupOptionTemplate
 
         var title = Text(Node(column, "txtList", topLeft, new Vector2(0f, -12f), new Vector2(400f, 64f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_participants_title");
         title.RectTransform!.Pivot = topLeft;
-        var add = LabelButton(column, "btnCreate", "option_add", UiIcon.Plus, Vector2.One, Vector2.Zero, new Vector2(260f, UiMetrics.ButtonHeightSmall), UiPalette.Accent, UiPalette.AccentShade);
+        var add = LabelButton(column, "btnCreate", "option_add", UiIcon.Plus, Vector2.One, Vector2.Zero, new Vector2(260f, UiMetrics.ButtonHeightSmall), ButtonStyle.Primary);
         ((RectTransform)add.Transform).Pivot = Vector2.One;
         add.OnClick.Add(popup, static p => p.OnClickedCreateButton());
         popup.btnCreate = add;
@@ -138,10 +138,10 @@ public static class PopupOptionTemplate
         var name = Text(Node(rect, "txtName", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(width - 290f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, align: TextAnchor.MiddleLeft);
         name.RectTransform!.Pivot = new Vector2(0f, 0.5f);
 
-        var edit = RoundIconButton(rect, "btnEdit", UiIcon.Edit, new Vector2(1f, 0.5f), new Vector2(-88f, 0f), 56f, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var edit = RoundIconButton(rect, "btnEdit", UiIcon.Edit, new Vector2(1f, 0.5f), new Vector2(-88f, 0f), 56f, ButtonStyle.Secondary);
         ((RectTransform)edit.Transform).Pivot = new Vector2(1f, 0.5f);
         edit.OnClick.Add(popup, view, static (p, v) => p.OnClickedItemEditButton(v));
-        var remove = RoundIconButton(rect, "btnRemove", UiIcon.Remove, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), 56f, UiPalette.Danger, UiPalette.DangerShade);
+        var remove = RoundIconButton(rect, "btnRemove", UiIcon.Remove, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), 56f, ButtonStyle.Danger);
         ((RectTransform)remove.Transform).Pivot = new Vector2(1f, 0.5f);
         remove.OnClick.Add(popup, view, static (p, v) => p.OnClickedItemRemoveButton(v));
 

@@ -32,7 +32,7 @@ public static class PopupResultTemplate
         for (var i = 0; i < socials.Length; i++)
         {
             var (name, icon, handler) = socials[i];
-            var button = RoundIconButton(header, name, icon, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - (i * 80f), 0f), 64f, UiPalette.Secondary, UiPalette.SecondaryShade);
+            var button = RoundIconButton(header, name, icon, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - (i * 80f), 0f), 64f, ButtonStyle.Secondary);
             ((RectTransform)button.Transform).Pivot = new Vector2(1f, 0.5f);
             button.OnClick.Add(popup, handler);
         }
@@ -50,10 +50,10 @@ public static class PopupResultTemplate
         popup.listController = controller;
 
         var buttonWidth = (width - (3f * UiMetrics.PanelPadding)) * 0.5f;
-        var home = LabelButton(panel, "btnHome", "result_home", UiIcon.Home, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), UiPalette.Secondary, UiPalette.SecondaryShade);
+        var home = LabelButton(panel, "btnHome", "result_home", UiIcon.Home, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), ButtonStyle.Secondary);
         ((RectTransform)home.Transform).Pivot = Vector2.Zero;
         home.OnClick.Add(popup, static p => p.OnClickedHomeButton());
-        var again = LabelButton(panel, "btnPlay", "result_again", UiIcon.Replay, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), UiPalette.Accent, UiPalette.AccentShade);
+        var again = LabelButton(panel, "btnPlay", "result_again", UiIcon.Replay, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), ButtonStyle.Primary);
         ((RectTransform)again.Transform).Pivot = new Vector2(1f, 0f);
         again.OnClick.Add(popup, static p => p.OnClickedPlayButton());
         return root;

@@ -31,7 +31,7 @@ public static class ScreenMenuTemplate
         Text(Node(rootRect, "txtTitle", top, new Vector2(0f, -66f), new Vector2(1200f, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title").Display = true;
         Text(Node(rootRect, "txtSubtitle", top, new Vector2(0f, -158f), new Vector2(1400f, 50f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDarkSecondary, term: "menu_subtitle");
 
-        var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-UiMetrics.ScreenMargin, -UiMetrics.ScreenMargin), UiMetrics.IconButtonSize, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-UiMetrics.ScreenMargin, -UiMetrics.ScreenMargin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
         ((RectTransform)settings.Transform).Pivot = Vector2.One;
         settings.OnClick.Add(screen, static s => s.OnClickedSettingButton());
 

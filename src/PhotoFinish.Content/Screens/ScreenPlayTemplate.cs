@@ -28,7 +28,7 @@ public static class ScreenPlayTemplate
         var margin = UiMetrics.ScreenMargin;
         var buttonSize = UiMetrics.IconButtonSize;
 
-        var pause = RoundIconButton(rootRect, "btnPause", UiIcon.Pause, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var pause = RoundIconButton(rootRect, "btnPause", UiIcon.Pause, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, ButtonStyle.Secondary);
         ((RectTransform)pause.Transform).Pivot = new Vector2(0f, 1f);
         pause.OnClick.Add(screen, static s => s.OnClickedPauseButton());
 
@@ -117,7 +117,7 @@ public static class ScreenPlayTemplate
         rect.Pivot = Vector2.One;
         var menu = rect.GameObject.AddComponent<PlayMiniMenu>();
 
-        var opener = RoundIconButton(rect, "btnMenu", UiIcon.More, Vector2.One, Vector2.Zero, buttonSize, UiPalette.Secondary, UiPalette.SecondaryShade);
+        var opener = RoundIconButton(rect, "btnMenu", UiIcon.More, Vector2.One, Vector2.Zero, buttonSize, ButtonStyle.Secondary);
         ((RectTransform)opener.Transform).Pivot = Vector2.One;
         opener.OnClick.Add(menu, static m => m.OnClickedMenuButton());
         menu.btnMenu = opener;
@@ -126,7 +126,7 @@ public static class ScreenPlayTemplate
         var panel = Node(rect, "gMiniPanel", Vector2.One, Vector2.Zero, new Vector2(480f, 72f + (3f * rowHeight) + 40f));
         panel.Pivot = Vector2.One;
         Panel(panel, UiPalette.HudSurface, UiMetrics.RadiusPanel);
-        var close = RoundIconButton(panel, "btnClose", UiIcon.Close, Vector2.One, new Vector2(-16f, -16f), 64f, UiPalette.Danger, UiPalette.DangerShade);
+        var close = RoundIconButton(panel, "btnClose", UiIcon.Close, Vector2.One, new Vector2(-16f, -16f), 64f, ButtonStyle.Danger);
         ((RectTransform)close.Transform).Pivot = Vector2.One;
         close.OnClick.Add(menu, static m => m.OnClickedCloseButton());
 

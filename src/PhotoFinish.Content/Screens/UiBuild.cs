@@ -30,9 +30,7 @@ public static class UiBuild
 
     public static RectTransform Node(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var obj = new GameObject(name, typeof(RectTransform));
-        obj.Transform.SetParent(parent, false);
-        var rect = (RectTransform)obj.Transform;
+        var rect = UiKit.Rect(parent, name);
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
         rect.Pivot = pivot;
@@ -43,12 +41,7 @@ public static class UiBuild
 
     /// <summary>A rectangle covering its parent, inset by <paramref name="inset"/> on every side.</summary>
     public static RectTransform Fill(Transform parent, string name, float inset = 0f)
-    {
-        var rect = Node(parent, name, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        rect.OffsetMin = new Vector2(inset, inset);
-        rect.OffsetMax = new Vector2(-inset, -inset);
-        return rect;
-    }
+        => UiKit.Stretch(UiKit.Rect(parent, name), inset);
 
     public static Image Panel(RectTransform rect, Color color, float radius, bool shadow = true)
     {
@@ -95,12 +88,10 @@ public static class UiBuild
     public static Image Icon(Transform parent, string name, UiIcon icon, float size, Color color, Vector2? anchor = null, Vector2? position = null)
     {
         // Icons are placed by their centre whatever corner of the parent they hang from.
-        var rect = Node(parent, name, anchor ?? new Vector2(0.5f, 0.5f), anchor ?? new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, new Vector2(size, size));
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = UiIcons.SpriteFor(icon);
-        image.Color = color;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
+        var image = UiKit.Icon(parent, name, icon, size, color);
+        var rect = image.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position ?? Vector2.Zero;
         return image;
     }
 
@@ -117,35 +108,27 @@ public static class UiBuild
         return button;
     }
 
-    /// <summary>A round button carrying one icon.</summary>
-    public static Button RoundIconButton(Transform parent, string name, UiIcon icon, Vector2 anchor, Vector2 position, float size, Color top, Color bottom)
+    /// <summary>A round button carrying one icon, pinned by its centre.</summary>
+    public static Button RoundIconButton(Transform parent, string name, UiIcon icon, Vector2 anchor, Vector2 position, float size, ButtonStyle style)
     {
-        var rect = Node(parent, name, anchor, position, new Vector2(size, size));
-        var button = Button(rect, top, bottom, size * 0.5f);
-        Icon(rect, "icon", icon, size * UiMetrics.IconButtonIconRatio, UiPalette.TextOnAccent);
-        return button;
+        var parts = UiKit.RoundIconButton(parent, name, icon, style, size);
+        Place((RectTransform)parts.Root.Transform, anchor, position);
+        return parts.Button;
     }
 
-    /// <summary>A labelled button with an optional icon before the label.</summary>
-    public static Button LabelButton(Transform parent, string name, string term, UiIcon? icon, Vector2 anchor, Vector2 position, Vector2 size, Color top, Color bottom)
+    /// <summary>A labelled button with an optional icon before the label, showing the translation of <paramref name="term"/>.</summary>
+    public static Button LabelButton(Transform parent, string name, string term, UiIcon? icon, Vector2 anchor, Vector2 position, Vector2 size, ButtonStyle style)
     {
-        var rect = Node(parent, name, anchor, position, size);
-        var button = Button(rect, top, bottom, UiMetrics.RadiusButton);
-        var label = TextIn(rect, "txtLabel", term, UiMetrics.FontButton, UiPalette.TextOnAccent, bold: true, term: term);
+        var parts = UiKit.Button(parent, name, term, style, icon, size);
+        Place((RectTransform)parts.Root.Transform, anchor, position);
+        parts.Label.GameObject.AddComponent<LocalizedText>().Term = term;
+        return parts.Button;
+    }
 
-        // Longer translations shrink a little rather than lose their end.
-        label.Overflow = TextOverflow.Shrink;
-        label.MinFontSize = UiMetrics.FontSmall;
-        if (icon is { } i)
-        {
-            var iconSize = UiMetrics.ButtonIconSize;
-            Icon(rect, "icon", i, iconSize, UiPalette.TextOnAccent, new Vector2(0f, 0.5f), new Vector2(UiMetrics.ButtonPaddingX + (iconSize * 0.5f), 0f));
-            var labelRect = label.RectTransform!;
-            labelRect.OffsetMin = new Vector2(UiMetrics.ButtonPaddingX + iconSize + UiMetrics.ButtonIconGap, 0f);
-            labelRect.OffsetMax = new Vector2(-UiMetrics.ButtonPaddingX, 0f);
-        }
-
-        return button;
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
     }
 
     /// <summary>A text field in the game's look: a soft inset box with a rim that turns blue while typing.</summary>

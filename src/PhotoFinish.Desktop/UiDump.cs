@@ -51,7 +51,7 @@ public static class UiDump
         var path = new StringBuilder();
         foreach (var (canvas, _) in ordered)
         {
-            var state = new State(1f, true, true, Vector2.Zero, new Vector2(width, height));
+            var state = UiVisibility.Root(new Vector2(width, height));
             Walk(canvas.GameObject, state, height, objects, path);
         }
 
@@ -96,35 +96,15 @@ public static class UiDump
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
-    private static void Walk(GameObject obj, State state, int height, List<UiDumpObject> into, StringBuilder path)
+    private static void Walk(GameObject obj, UiVisibility state, int height, List<UiDumpObject> into, StringBuilder path)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
         {
             return;
         }
 
-        for (var i = 0; i < obj.ComponentCount; i++)
-        {
-            switch (obj.GetComponentAt(i))
-            {
-                case CanvasGroup group when !group.IsDestroyed:
-                    state = group.IgnoreParentGroups
-                        ? state with { Alpha = group.Alpha, Blocks = group.BlocksRaycasts, Interactable = group.Interactable }
-                        : state with
-                        {
-                            Alpha = state.Alpha * group.Alpha,
-                            Blocks = state.Blocks && group.BlocksRaycasts,
-                            Interactable = state.Interactable && group.Interactable,
-                        };
-                    break;
-                case RectMask mask when mask.IsActiveAndEnabled && obj.Transform is RectTransform maskRect:
-                    var (lo, hi) = maskRect.ScreenBounds();
-                    state = state with { ClipMin = Vector2.Max(state.ClipMin, lo), ClipMax = Vector2.Min(state.ClipMax, hi) };
-                    break;
-            }
-        }
-
-        if (state.Alpha <= 0f && !state.Blocks)
+        state = state.Enter(obj, out _);
+        if (state.IsGone)
         {
             return;
         }
@@ -147,7 +127,7 @@ public static class UiDump
         }
     }
 
-    private static UiDumpObject Describe(GameObject obj, Vector2 lo, Vector2 hi, State state, int height, StringBuilder path)
+    private static UiDumpObject Describe(GameObject obj, Vector2 lo, Vector2 hi, UiVisibility state, int height, StringBuilder path)
     {
         var selectable = obj.GetComponent<Selectable>();
         var interactable = selectable is { IsActiveAndEnabled: true } && state.Blocks && state.Interactable && selectable.IsInteractable();
@@ -183,5 +163,4 @@ public static class UiDump
 
     private static float Round(float v, float per = 10f) => MathF.Round(v * per) / per;
 
-    private readonly record struct State(float Alpha, bool Blocks, bool Interactable, Vector2 ClipMin, Vector2 ClipMax);
 }

@@ -11,9 +11,7 @@ public sealed class SpriteRenderer : Behaviour, IRenderable
 {
     private static readonly Matrix3x2 s_mirror = Matrix3x2.CreateScale(-1f, 1f);
 
-    private int _layerIndex;
-    private int _layerVersion = -1;
-    private string? _layerName;
+    private SortingLayerIndex _layer;
 
     [field: SerializeField]
     public Sprite? Sprite { get; set; }
@@ -58,15 +56,5 @@ public sealed class SpriteRenderer : Behaviour, IRenderable
         }
     }
 
-    private int LayerIndex()
-    {
-        if (_layerVersion != SortingLayers.Version || !ReferenceEquals(_layerName, SortingLayerName))
-        {
-            _layerName = SortingLayerName;
-            _layerIndex = SortingLayers.IndexOf(_layerName);
-            _layerVersion = SortingLayers.Version;
-        }
-
-        return _layerIndex;
-    }
+    private int LayerIndex() => _layer.Of(SortingLayerName);
 }

@@ -16,9 +16,7 @@ public sealed class TextLabel : Behaviour, IRenderable
     private float _shownMaxWidth = float.NaN;
     private bool _shownBold;
     private int _shownMeasureVersion = -1;
-    private int _layerIndex;
-    private int _layerVersion = -1;
-    private string? _layerName;
+    private SortingLayerIndex _layer;
 
     [field: SerializeField]
     public string Text { get; set; } = string.Empty;
@@ -101,15 +99,5 @@ public sealed class TextLabel : Behaviour, IRenderable
         _shownMeasureVersion = TextMeasure.Version;
     }
 
-    private int LayerIndex()
-    {
-        if (_layerVersion != SortingLayers.Version || !ReferenceEquals(_layerName, SortingLayerName))
-        {
-            _layerName = SortingLayerName;
-            _layerIndex = SortingLayers.IndexOf(_layerName);
-            _layerVersion = SortingLayers.Version;
-        }
-
-        return _layerIndex;
-    }
+    private int LayerIndex() => _layer.Of(SortingLayerName);
 }

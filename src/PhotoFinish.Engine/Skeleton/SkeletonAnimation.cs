@@ -17,8 +17,7 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
 
     private Skeleton? _skeleton;
     private AnimationState? _state;
-    private int _layerIndex;
-    private int _layerVersion = -1;
+    private SortingLayerIndex _layer;
 
     // The pose is worked out when someone looks at it (drawing, or code reading the skeleton), not every
     // frame: a headless race of a hundred runners then pays only for advancing the clocks.
@@ -27,7 +26,6 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
     // Set once code has taken the live skeleton: until the next update re-poses it from the animations,
     // what it shows may differ from any pose the animations alone describe.
     private bool _skeletonLent;
-    private string? _layerName;
 
     [field: SerializeField]
     public SkeletonData? SkeletonData { get; private set; }
@@ -219,15 +217,5 @@ public sealed class SkeletonAnimation : Behaviour, IRenderable
         Initialize(data);
     }
 
-    private int LayerIndex()
-    {
-        if (_layerVersion != SortingLayers.Version || !ReferenceEquals(_layerName, SortingLayerName))
-        {
-            _layerName = SortingLayerName;
-            _layerIndex = SortingLayers.IndexOf(_layerName);
-            _layerVersion = SortingLayers.Version;
-        }
-
-        return _layerIndex;
-    }
+    private int LayerIndex() => _layer.Of(SortingLayerName);
 }

@@ -37,7 +37,7 @@ public static class UiRenderer
         {
             var canvas = s_canvases[i];
             canvas.UpdateLayout();
-            var state = new WalkState(1f, true, true, Vector2.Zero, screenMax);
+            var state = UiVisibility.Root(screenMax);
             Walk(canvas.GameObject, draws, hits, state);
         }
     }
@@ -79,7 +79,7 @@ public static class UiRenderer
         Canvas.ResetStatics();
     }
 
-    private static void Walk(GameObject obj, UiDrawList? draws, List<UiHit>? hits, WalkState state)
+    private static void Walk(GameObject obj, UiDrawList? draws, List<UiHit>? hits, UiVisibility state)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed)
         {
@@ -91,32 +91,10 @@ public static class UiRenderer
             rect.SyncLayout();
         }
 
-        var components = obj.Components;
-        var clipped = false;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case CanvasGroup group when !group.IsDestroyed:
-                    state = group.IgnoreParentGroups
-                        ? state with { Alpha = group.Alpha, Blocks = group.BlocksRaycasts, Interactable = group.Interactable }
-                        : state with
-                        {
-                            Alpha = state.Alpha * group.Alpha,
-                            Blocks = state.Blocks && group.BlocksRaycasts,
-                            Interactable = state.Interactable && group.Interactable,
-                        };
-                    break;
-                case RectMask mask when mask.IsActiveAndEnabled && obj.Transform is RectTransform maskRect:
-                    var (lo, hi) = maskRect.ScreenBounds();
-                    state = state with { ClipMin = Vector2.Max(state.ClipMin, lo), ClipMax = Vector2.Min(state.ClipMax, hi) };
-                    clipped = true;
-                    break;
-            }
-        }
+        state = state.Enter(obj, out var clipped);
 
         // A transparent subtree that lets pointers through has nothing to draw or hit.
-        if (state.Alpha <= 0f && !state.Blocks)
+        if (state.IsGone)
         {
             return;
         }
@@ -126,6 +104,7 @@ public static class UiRenderer
             draws?.PushClip(state.ClipMin, Vector2.Max(state.ClipMin, state.ClipMax));
         }
 
+        var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled)
@@ -168,5 +147,4 @@ public static class UiRenderer
         }
     }
 
-    private readonly record struct WalkState(float Alpha, bool Blocks, bool Interactable, Vector2 ClipMin, Vector2 ClipMax);
 }

@@ -5,12 +5,20 @@ namespace PhotoFinish.Engine.Audio;
 /// which effective volume (a muted source still "plays", at volume 0), and what was stopped, paused
 /// or resumed. Time passes with the frames (the world's unscaled delta) or through <see cref="Advance"/>.
 /// </summary>
-public sealed class HeadlessAudioBackend : IAudioBackend
+public sealed class HeadlessAudioBackend : SimulatedAudioBackend
 {
-    private readonly List<AudioEvent> _events = new();
-    private readonly SimulatedVoices _voices;
+    private readonly List<AudioEvent> _events;
 
-    public HeadlessAudioBackend() => _voices = new SimulatedVoices(_events.Add);
+    public HeadlessAudioBackend()
+        : this(new List<AudioEvent>())
+    {
+    }
+
+    private HeadlessAudioBackend(List<AudioEvent> events)
+        : base(events.Add)
+    {
+        _events = events;
+    }
 
     /// <summary>Every request that changed something, oldest first.</summary>
     public IReadOnlyList<AudioEvent> Events => _events;
@@ -33,11 +41,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         }
     }
 
-    /// <summary>Voices that exist now (source voices and one-shots that have not ended).</summary>
-    public int VoiceCount => _voices.LiveVoiceCount;
-
     /// <summary>Seconds of time this backend has been given.</summary>
-    public double Clock => _voices.Clock;
+    public double Clock => Voices.Clock;
 
     /// <summary>The volume of the last play, one-shot or volume change of <paramref name="source"/>; null when it never asked for any.</summary>
     public float? LastVolumeOf(AudioSource source)
@@ -60,40 +65,12 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public bool IsPlaying(AudioSource source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        return _voices.IsSourcePlaying(source.GetInstanceID());
+        return Voices.IsSourcePlaying(source.GetInstanceID());
     }
 
     /// <summary>Lets <paramref name="seconds"/> pass without a frame.</summary>
-    public void Advance(float seconds) => _voices.Update(seconds);
+    public void Advance(float seconds) => Voices.Update(seconds);
 
     public void ClearEvents() => _events.Clear();
 
-    public int CreateVoice(AudioClip clip, int sourceId) => _voices.CreateVoice(clip, sourceId, oneShot: false);
-
-    public void DestroyVoice(int voice) => _voices.DestroyVoice(voice);
-
-    public void Play(int voice, float volume, bool loop) => _voices.Play(voice, volume, loop);
-
-    public void Stop(int voice) => _voices.Stop(voice);
-
-    public void Pause(int voice) => _voices.Pause(voice);
-
-    public void Resume(int voice) => _voices.Resume(voice);
-
-    public void SetVolume(int voice, float volume) => _voices.SetVolume(voice, volume);
-
-    public void SetLooping(int voice, bool loop) => _voices.SetLooping(voice, loop);
-
-    public AudioVoiceState GetState(int voice) => _voices.GetState(voice);
-
-    public float GetTime(int voice) => _voices.GetTime(voice);
-
-    public int PlayOneShot(AudioClip clip, float volume, int sourceId)
-    {
-        var voice = _voices.CreateVoice(clip, sourceId, oneShot: true);
-        _voices.Play(voice, volume, loop: false);
-        return voice;
-    }
-
-    public void Update(float deltaTime) => _voices.Update(deltaTime);
 }

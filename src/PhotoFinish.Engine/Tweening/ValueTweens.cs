@@ -2,17 +2,17 @@ using System.Numerics;
 
 namespace PhotoFinish.Engine.Tweening;
 
-/// <summary>Drives a float from a start value to an end value through a setter.</summary>
-internal sealed class FloatTween : Tween
+/// <summary>Drives a value from a start to an end through a setter; the kinds differ only in how they mix two values.</summary>
+internal abstract class ValueTween<T> : Tween
 {
-    private readonly Func<float>? _getter;
-    private readonly Action<float> _setter;
-    private readonly float _end;
+    private readonly Func<T>? _getter;
+    private readonly Action<T> _setter;
+    private readonly T _end;
     private readonly float _duration;
-    private float _start;
+    private T _start;
 
     /// <param name="getter">Reads the start value when the tween starts; null to use <paramref name="start"/>.</param>
-    public FloatTween(Func<float>? getter, float start, float end, Action<float> setter, float duration)
+    protected ValueTween(Func<T>? getter, T start, T end, Action<T> setter, float duration)
         : base(Tweens.DefaultEase)
     {
         _getter = getter;
@@ -23,6 +23,9 @@ internal sealed class FloatTween : Tween
     }
 
     public override float Duration => _duration;
+
+    /// <summary>The value a fraction <paramref name="e"/> of the way; exactly <paramref name="a"/> at 0 and <paramref name="b"/> at 1.</summary>
+    protected abstract T Mix(T a, T b, float e);
 
     private protected override void Begin()
     {
@@ -46,9 +49,7 @@ internal sealed class FloatTween : Tween
     private protected override void Render(float position)
     {
         var e = _duration > 0f ? EaseCurves.Evaluate(Ease, position / _duration) : 1f;
-
-        // This form lands exactly on the start at e = 0 and on the end at e = 1.
-        var value = (_start * (1f - e)) + (_end * e);
+        var value = Mix(_start, _end, e);
         try
         {
             _setter(value);
@@ -64,57 +65,27 @@ internal sealed class FloatTween : Tween
     private protected override void Rewind() => Render(0f);
 }
 
-/// <summary>Drives a vector (a position, a scale) from a start value to an end value through a setter.</summary>
-internal sealed class Vector3Tween : Tween
+/// <summary>Drives a float from a start value to an end value through a setter.</summary>
+internal sealed class FloatTween : ValueTween<float>
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly Vector3 _end;
-    private readonly float _duration;
-    private Vector3 _start;
+    public FloatTween(Func<float>? getter, float start, float end, Action<float> setter, float duration)
+        : base(getter, start, end, setter, duration)
+    {
+    }
 
+    // This form lands exactly on the start at e = 0 and on the end at e = 1.
+    protected override float Mix(float a, float b, float e) => (a * (1f - e)) + (b * e);
+}
+
+/// <summary>Drives a vector (a position, a scale) from a start value to an end value through a setter.</summary>
+internal sealed class Vector3Tween : ValueTween<Vector3>
+{
     public Vector3Tween(Func<Vector3> getter, Vector3 end, Action<Vector3> setter, float duration)
-        : base(Tweens.DefaultEase)
+        : base(getter, default, end, setter, duration)
     {
-        _getter = getter;
-        _end = end;
-        _setter = setter;
-        _duration = duration;
     }
 
-    public override float Duration => _duration;
-
-    private protected override void Begin()
-    {
-        try
-        {
-            _start = _getter();
-        }
-#pragma warning disable CA1031 // reported and the tween stopped; the frame goes on
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            Fail(e, "getter");
-        }
-    }
-
-    private protected override void Render(float position)
-    {
-        var e = _duration > 0f ? EaseCurves.Evaluate(Ease, position / _duration) : 1f;
-        var value = (_start * (1f - e)) + (_end * e);
-        try
-        {
-            _setter(value);
-        }
-#pragma warning disable CA1031
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            Fail(ex, "setter");
-        }
-    }
-
-    private protected override void Rewind() => Render(0f);
+    protected override Vector3 Mix(Vector3 a, Vector3 b, float e) => (a * (1f - e)) + (b * e);
 }
 
 /// <summary>A zero-length point on a sequence's timeline that runs an action when the timeline passes it.</summary>

@@ -18,6 +18,8 @@ public static class Physics2DWorld
     private static Vector2[] s_centers = Array.Empty<Vector2>();
     private static Vector2[] s_halves = Array.Empty<Vector2>();
     private static bool[] s_takesPart = Array.Empty<bool>();
+    private static readonly List<Action> s_afterContacts = new();
+    private static readonly List<Action> s_afterContactsRunning = new();
 
     internal static void Register(Collider2D collider)
     {
@@ -28,6 +30,18 @@ public static class Physics2DWorld
     }
 
     public static int ColliderCount => s_colliders.Count;
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, after every trigger contact of the current step has been
+    /// reported and before anything moves again. Contacts arrive in collider order, which means nothing;
+    /// a handler that must weigh the contacts of one step against each other (who crossed a line first)
+    /// collects them and decides here. Asked for outside a step, it runs after the next one.
+    /// </summary>
+    public static void RunAfterContacts(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        s_afterContacts.Add(action);
+    }
 
     internal static void Step()
     {
@@ -102,6 +116,34 @@ public static class Physics2DWorld
         }
 
         (s_contacts, s_nextContacts) = (s_nextContacts, s_contacts);
+        RunAfterContactActions();
+    }
+
+    private static void RunAfterContactActions()
+    {
+        if (s_afterContacts.Count == 0)
+        {
+            return;
+        }
+
+        // An action may ask for another; that one waits for the next step rather than running in this one.
+        s_afterContactsRunning.AddRange(s_afterContacts);
+        s_afterContacts.Clear();
+        for (var i = 0; i < s_afterContactsRunning.Count; i++)
+        {
+            try
+            {
+                s_afterContactsRunning[i]();
+            }
+#pragma warning disable CA1031 // one faulty handler never stops the frame
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                PlatformLog.LogException(e, "After trigger contacts");
+            }
+        }
+
+        s_afterContactsRunning.Clear();
     }
 
     private static long PairKey(Collider2D a, Collider2D b)
@@ -153,5 +195,7 @@ public static class Physics2DWorld
         s_colliders.Clear();
         s_contacts.Clear();
         s_nextContacts.Clear();
+        s_afterContacts.Clear();
+        s_afterContactsRunning.Clear();
     }
 }

@@ -34,6 +34,13 @@ public class BaseObject : Behaviour
     /// <summary>The x the ranking sorts by, taken once per frame before the sort.</summary>
     internal float sortX;
 
+    // How far the last motion step carried the runner: the finish line divides what lies past it by this
+    // to tell which of the runners that reached it in one step got there first.
+    private float lastStep;
+
+    // Place in this race's finishing order from 0, or -1 while still running.
+    protected int finishRank = -1;
+
     public PartiItemModel Data => data;
 
     public bool IsWinner
@@ -62,6 +69,14 @@ public class BaseObject : Behaviour
 
     public bool IsSkinned => isInited;
 
+    /// <summary>The distance covered by the last motion step (0 for a runner that stood still).</summary>
+    public float LastStep => lastStep;
+
+    /// <summary>This runner's place in the finishing order, counted from 0; -1 until it has finished.</summary>
+    public int FinishRank => finishRank;
+
+    public bool HasFinished => finishRank >= 0;
+
     /// <summary>The speeds still to come, front first (none once the profile has run out).</summary>
     public IReadOnlyList<float>? ListSpeed => listSpeed;
 
@@ -75,6 +90,8 @@ public class BaseObject : Behaviour
 
         isWinner = false;
         cacheTime = 0f;
+        finishRank = -1;
+        lastStep = 0f;
     }
 
     /// <summary>Draws this race's speed profile over <paramref name="distance"/> in <paramref name="segment"/> slots.</summary>
@@ -122,6 +139,8 @@ public class BaseObject : Behaviour
         isMoving = false;
         cacheTime = 0f;
         speed = 0f;
+        lastStep = 0f;
+        finishRank = -1;
         listSpeed?.Clear();
         listSpeed = null;
         if (saTarget.IsAlive() && !isInited)
@@ -136,6 +155,7 @@ public class BaseObject : Behaviour
     /// <summary>One motion step of <paramref name="dt"/> seconds of scaled time.</summary>
     public virtual void OnUpdate(float dt)
     {
+        lastStep = 0f;
         if (!isMoving)
         {
             return;
@@ -194,9 +214,11 @@ public class BaseObject : Behaviour
         if (distance <= step || distance == 0f)
         {
             Transform.Position = posTarget;
+            lastStep = distance;
             return;
         }
 
         Transform.Position = position + toTarget / distance * step;
+        lastStep = step;
     }
 }

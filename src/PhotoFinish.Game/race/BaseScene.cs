@@ -15,8 +15,6 @@ public class BaseScene : Behaviour
 {
     public const float END_WAIT = 0.5f;
 
-    private static readonly Comparison<Runner> s_byXDescending = static (a, b) => b.sortX.CompareTo(a.sortX);
-
     public Transform tfPosUp = null!;
     public Transform tfPosDown = null!;
     public Transform tfPosStart = null!;
@@ -176,6 +174,7 @@ public class BaseScene : Behaviour
     /// <summary>Shows the scene with its runners cleared and the camera at the start, ready for a new race.</summary>
     public virtual void Draw()
     {
+        Tweens.Kill(TweenKey);
         ShowWinnerEffect(false, Vector3.Zero);
         GameObject.SetActive(true);
         backgroundGame.OnWorking = false;
@@ -197,6 +196,8 @@ public class BaseScene : Behaviour
 
     public virtual void Exit()
     {
+        // A pending end wait would open the result over whatever comes next.
+        Tweens.Kill(TweenKey);
         onRunning = false;
         ShowWinnerEffect(false, Vector3.Zero);
         tfPosFinish.GameObject.SetActive(false);
@@ -220,6 +221,7 @@ public class BaseScene : Behaviour
 
     public virtual void Clean()
     {
+        Tweens.Kill(TweenKey);
         ClearAllRunner();
         runners.Clear();
         onRunning = false;
@@ -227,6 +229,17 @@ public class BaseScene : Behaviour
         ShowWinnerEffect(false, Vector3.Zero);
         tfPosFinish.GameObject.SetActive(false);
         GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        // Destroyed without leaving first: its handlers must not hear the next scene's race.
+        Tweens.Kill(TweenKey);
+        if (ListenerManager.HasInstance)
+        {
+            ListenerManager.Instance.Unregister(ListenType.GAME_FINISH, OnListen_FinishRuner);
+            ListenerManager.Instance.Unregister(ListenType.GAME_CHEER, OnListen_CheerRuner);
+        }
     }
 
     public void ShowWinnerEffect(bool isOn, Vector3 position)
@@ -287,7 +300,12 @@ public class BaseScene : Behaviour
         return taken;
     }
 
-    /// <summary>Sorts the runners by x, leader first, unless the ranking is hidden.</summary>
+    /// <summary>
+    /// Puts the runners in running order, unless the ranking is hidden: those that have finished first,
+    /// in their finishing order, then the rest by x, leader first. Runners standing at the same x (all of
+    /// them at the start, the stopped ones at the line) keep the order they had, so the board never
+    /// shuffles them and at the end agrees with the result.
+    /// </summary>
     public void UpdateLeaderboard()
     {
         if (LevelManager.Instance.IsHideRanking)
@@ -300,8 +318,39 @@ public class BaseScene : Behaviour
             runners[i].sortX = runners[i].Transform.Position.X;
         }
 
-        runners.Sort(s_byXDescending);
+        SortByRunningOrder(runners);
         ScreenPlay?.UpdateLeaderboard(runners);
+    }
+
+    /// <summary>
+    /// A stable insertion sort: from one frame to the next the order barely changes, so it costs little
+    /// more than one pass, allocates nothing, and never swaps equals.
+    /// </summary>
+    private static void SortByRunningOrder(List<Runner> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && RunsBehind(list[j], item))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    // Whether a belongs strictly behind b in the running order.
+    private static bool RunsBehind(Runner a, Runner b)
+    {
+        if (a.HasFinished || b.HasFinished)
+        {
+            return !a.HasFinished || (b.HasFinished && a.FinishRank > b.FinishRank);
+        }
+
+        return a.sortX < b.sortX;
     }
 
     private void ClearAllRunner()

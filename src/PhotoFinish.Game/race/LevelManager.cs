@@ -9,6 +9,9 @@ public class LevelManager : SSingleton<LevelManager>
 {
     public bool IsFinished;
     public bool IsCheered;
+
+    /// <summary>How many runners of the current race have crossed the finish line; the next one takes this place.</summary>
+    public int FinishedCount;
     public int CurSkinId = -1;
     public int PlayCounter;
     public CameraFollow cameraFollow = null!;
@@ -47,6 +50,7 @@ public class LevelManager : SSingleton<LevelManager>
     {
         if (id != CurSkinId && curScene.IsAlive())
         {
+            curScene.Exit();
             curScene.Clean();
             DestroyImmediate(curScene.GameObject);
             curScene = null;
@@ -114,6 +118,7 @@ public class LevelManager : SSingleton<LevelManager>
         Time.TimeScale = 1f;
         IsFinished = false;
         IsCheered = false;
+        FinishedCount = 0;
         curScene?.ReadyRace();
     }
 

@@ -74,6 +74,11 @@ public class Runner : BaseObject
     public override void OnFishish()
     {
         var level = LevelManager.Instance;
+        if (finishRank < 0)
+        {
+            finishRank = level.FinishedCount++;
+        }
+
         if (level.IsFinished)
         {
             StopMoving();

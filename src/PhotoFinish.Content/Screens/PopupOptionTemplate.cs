@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.UI.Icons;
 using PhotoFinish.Content.UI.Style;
+using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.UI;
 using static PhotoFinish.Content.Screens.UiBuild;
@@ -81,10 +82,20 @@ public static class PopupOptionTemplate
         caption.RectTransform!.Pivot = new Vector2(0f, 0.5f);
 
         var bottomLeft = new Vector2(0f, 0f);
-        var lists = LabelButton(column, "btnList", "option_lists", UiIcon.List, bottomLeft, new Vector2(0f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
-        ((RectTransform)lists.Transform).Pivot = bottomLeft;
-        lists.OnClick.Add(popup, static p => p.OnClickedListButton());
-        var apply = LabelButton(column, "btnApply", "option_apply", UiIcon.Check, bottomLeft, new Vector2(270f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Success);
+
+        // Lists is offered only when the saved lists can open; otherwise Done takes the whole row.
+        var applyX = 0f;
+        var applyWidth = width;
+        if (Resources.IsRegistered(UIManager.POPUP_RESOURCES_PATH + nameof(PopupSaveList)))
+        {
+            var lists = LabelButton(column, "btnList", "option_lists", UiIcon.List, bottomLeft, new Vector2(0f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
+            ((RectTransform)lists.Transform).Pivot = bottomLeft;
+            lists.OnClick.Add(popup, static p => p.OnClickedListButton());
+            applyX = 270f;
+            applyWidth = 250f;
+        }
+
+        var apply = LabelButton(column, "btnApply", "option_apply", UiIcon.Check, bottomLeft, new Vector2(applyX, 112f), new Vector2(applyWidth, UiMetrics.ButtonHeightSmall), ButtonStyle.Success);
         ((RectTransform)apply.Transform).Pivot = bottomLeft;
         apply.OnClick.Add(popup, static p => p.OnClickedApplyButton());
         var play = LabelButton(column, "btnPlay", "option_play", UiIcon.Play, bottomLeft, Vector2.Zero, new Vector2(width, UiMetrics.ButtonHeight), ButtonStyle.Primary);

@@ -38,10 +38,29 @@ public static class ScreenPlayTemplate
         var (miniMenu, menuButton) = MiniMenu(rootRect, margin, buttonSize);
         screen.miniMenu = miniMenu;
         screen.hideButtons = new[] { pause, menuButton };
+        screen.setupButtons = SetupButtons(rootRect, screen, margin, buttonSize);
 
         var listener = root.AddComponent<UIListenerElement>();
         listener.listeners = new Component[] { miniMenu, screen.rankingBoard };
         return root;
+    }
+
+    /// <summary>
+    /// Home where the pause button sits during a race, and the way back to the set-up across the foot of
+    /// the screen: shown only while a drawn race waits with its set-up closed.
+    /// </summary>
+    private static Button[] SetupButtons(RectTransform parent, ScreenPlay screen, float margin, float buttonSize)
+    {
+        var home = RoundIconButton(parent, "btnHome", UiIcon.Home, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, ButtonStyle.Secondary);
+        ((RectTransform)home.Transform).Pivot = new Vector2(0f, 1f);
+        home.OnClick.Add(screen, static s => s.OnClickedHomeButton());
+
+        var setup = LabelButton(parent, "btnSetup", "option_title", UiIcon.Settings, new Vector2(0.5f, 0f), new Vector2(0f, margin * 2f), new Vector2(560f, UiMetrics.ButtonHeight), ButtonStyle.Primary);
+        setup.OnClick.Add(screen, static s => s.OnClickedSetupButton());
+
+        home.GameObject.SetActive(false);
+        setup.GameObject.SetActive(false);
+        return new[] { setup, home };
     }
 
     private static TimerUI Timer(RectTransform parent, float margin)

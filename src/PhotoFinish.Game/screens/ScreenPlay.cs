@@ -15,17 +15,29 @@ public class ScreenPlay : BaseScreen
     public PlayRankingBoard rankingBoard = null!;
     public Button[] hideButtons = Array.Empty<Button>();
 
+    /// <summary>
+    /// The way on while a race is drawn but not started and nothing covers the screen: back to the
+    /// set-up, or home. Without them, closing the set-up before the start would leave no control at all.
+    /// </summary>
+    public Button[] setupButtons = Array.Empty<Button>();
+
     private bool inProcessing;
+    private bool isPrepared;
     private readonly Action<object?> onGameFinished;
     private readonly Action<object?> onSettingHideRanking;
+    private readonly ListenShowUIElement onUIElementShown;
 
     public ScreenPlay()
     {
         onGameFinished = OnListen_GameFinished;
         onSettingHideRanking = OnListen_SettingHideRanking;
+        onUIElementShown = OnListen_UIElementShown;
     }
 
     public bool InProcessing => inProcessing;
+
+    /// <summary>A race is drawn and not yet started: the set-up can still be changed or left.</summary>
+    public bool IsPrepared => isPrepared;
 
     public override void Show(object? data)
     {
@@ -38,11 +50,16 @@ public class ScreenPlay : BaseScreen
         inProcessing = false;
         counterUI.GameObject.SetActive(false);
         HideButton(true);
+        isPrepared = true;
         if (ListenerManager.HasInstance)
         {
             ListenerManager.Instance.Register(ListenType.GAME_FINISH, onGameFinished);
             ListenerManager.Instance.Register(ListenType.SETTING_HIDE_RANKING, onSettingHideRanking);
         }
+
+        UIManager.Instance.OnListenShowUIElement -= onUIElementShown;
+        UIManager.Instance.OnListenShowUIElement += onUIElementShown;
+        RefreshSetupButtons();
 
         if (UIManager.Instance.gAds.IsAlive())
         {
@@ -54,6 +71,8 @@ public class ScreenPlay : BaseScreen
     public void OnPlay()
     {
         inProcessing = false;
+        isPrepared = false;
+        RefreshSetupButtons();
         HideButton(false);
         Screen.SleepTimeout = Screen.NeverSleep;
         var level = LevelManager.Instance;
@@ -90,6 +109,32 @@ public class ScreenPlay : BaseScreen
     {
         timerUI.EndCount();
         rankingBoard.GameObject.SetActive(false);
+        CloseMiniMenu();
+    }
+
+    /// <summary>Back to the race set-up of the drawn theme.</summary>
+    public void OnClickedSetupButton()
+    {
+        AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+        if (isPrepared)
+        {
+            UIManager.Instance.ShowPopup<PopupOption>(true);
+        }
+    }
+
+    /// <summary>Leaves the drawn race for the theme menu.</summary>
+    public void OnClickedHomeButton()
+    {
+        AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+        if (!isPrepared)
+        {
+            return;
+        }
+
+        var level = LevelManager.Instance;
+        level.PauseRace(false);
+        level.ExitRace();
+        UIManager.Instance.ShowScreen<ScreenMenu>();
     }
 
     public void OnClickedPauseButton()
@@ -113,10 +158,16 @@ public class ScreenPlay : BaseScreen
         base.Hide();
         timerUI.Clear();
         counterUI.Clear();
+        isPrepared = false;
         if (ListenerManager.HasInstance)
         {
             ListenerManager.Instance.Unregister(ListenType.GAME_FINISH, onGameFinished);
             ListenerManager.Instance.Unregister(ListenType.SETTING_HIDE_RANKING, onSettingHideRanking);
+        }
+
+        if (UIManager.HasInstance)
+        {
+            UIManager.Instance.OnListenShowUIElement -= onUIElementShown;
         }
     }
 
@@ -134,7 +185,57 @@ public class ScreenPlay : BaseScreen
     public void OnListen_GameFinished(object? v)
     {
         inProcessing = true;
+        CloseMiniMenu();
         HideButton(true);
+    }
+
+    // The race is over for the menu too: its switches must not stay open behind the result.
+    private void CloseMiniMenu()
+    {
+        if (miniMenu.IsAlive())
+        {
+            miniMenu.HideAllUI(true);
+        }
+
+        // Closing shows the menu's opener again, which stays hidden with the other buttons once a runner is in.
+        if (inProcessing)
+        {
+            HideButton(true);
+        }
+    }
+
+    private void OnListen_UIElementShown(UIType type, BaseUIElement target, bool isShow)
+    {
+        if (type == UIType.Popup)
+        {
+            RefreshSetupButtons();
+        }
+    }
+
+    // Shown while prepared and uncovered: under an open popup they would only be clutter behind its veil.
+    private void RefreshSetupButtons()
+    {
+        var show = isPrepared && !IsHide && !AnyPopupShown();
+        for (var i = 0; i < setupButtons.Length; i++)
+        {
+            if (setupButtons[i].IsAlive())
+            {
+                setupButtons[i].GameObject.SetActive(show);
+            }
+        }
+    }
+
+    private static bool AnyPopupShown()
+    {
+        foreach (var popup in UIManager.Instance.Popups.Values)
+        {
+            if (popup.IsAlive() && !popup.IsHide)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void OnListen_SettingHideRanking(object? v)

@@ -13,6 +13,12 @@ namespace PhotoFinish.Engine.Core;
 /// </summary>
 public static class World
 {
+    /// <summary>
+    /// How often quitting goes round again for objects that the teardown's own callbacks created; a
+    /// callback that keeps creating more must not keep the app from closing.
+    /// </summary>
+    private const int MaxShutdownPasses = 4;
+
     private static readonly List<Scene> s_scenes = new();
     private static readonly List<Behaviour> s_updaters = new();
     private static readonly List<Behaviour> s_lateUpdaters = new();
@@ -728,18 +734,52 @@ public static class World
         return results.Count;
     }
 
-    /// <summary>Destroys every object of every scene, running their destruction callbacks: what quitting the app does.</summary>
+    /// <summary>
+    /// Destroys every object of every scene, running their callbacks: what quitting the app does. It goes
+    /// in three steps, so that no callback but a destruction one meets an object that is already gone:
+    /// keyboard focus is released first (an edit in progress ends as on any focus loss, with everything
+    /// alive), then every active object is disabled, and only then is anything destroyed. Objects that
+    /// those callbacks create go too.
+    /// </summary>
     public static void Shutdown()
     {
-        foreach (var scene in s_scenes.ToArray())
+        UI.EventSystem.ReleaseAllFocus();
+        var roots = new List<Transform>();
+        var objects = new List<GameObject>();
+        for (var pass = 0; pass < MaxShutdownPasses; pass++)
         {
-            foreach (var root in scene.RootTransforms.ToArray())
+            roots.Clear();
+            foreach (var scene in s_scenes)
+            {
+                roots.AddRange(scene.RootTransforms);
+            }
+
+            if (roots.Count == 0)
+            {
+                break;
+            }
+
+            objects.Clear();
+            foreach (var root in roots)
+            {
+                CollectHierarchy(root, objects);
+            }
+
+            foreach (var obj in objects)
+            {
+                if (obj.IsLive && obj.ActiveInHierarchy)
+                {
+                    DisableObject(obj);
+                }
+            }
+
+            foreach (var root in roots)
             {
                 DestroyImmediate(root.GameObject);
             }
-        }
 
-        FlushDestroy();
+            FlushDestroy();
+        }
     }
 
     /// <summary>Forgets every scene and object without callbacks. Used between tests.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
+using PhotoFinish.Engine.Platform;
 
 namespace PhotoFinish.Engine.UI;
 
@@ -141,6 +142,30 @@ public sealed class EventSystem : Behaviour
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Takes the keyboard from whatever holds it on every live event system, telling the owner as any
+    /// focus loss does. Quitting calls this before anything is torn down, so an edit in progress ends
+    /// while every object its handlers rely on is still there, and what was typed is kept as on any
+    /// other end of edit. A faulty owner is logged and the others still let go.
+    /// </summary>
+    internal static void ReleaseAllFocus()
+    {
+        var systems = World.FindObjectsOfType<EventSystem>();
+        foreach (var system in systems)
+        {
+            try
+            {
+                system.SetSelected(null);
+            }
+#pragma warning disable CA1031 // quitting must go on whatever a widget does when it loses focus
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                PlatformLog.LogException(e, "Releasing focus on quit");
+            }
+        }
     }
 
     protected override void OnEnable() => s_current = this;

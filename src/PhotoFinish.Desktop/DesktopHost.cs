@@ -37,18 +37,21 @@ public static class DesktopHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (!DisplayCheck.IsDisplayReachable())
+        using (var display = DisplayCheck.Open())
         {
-            PlatformLog.Host(LogLevel.Error, "No display to open the window on: the game needs a graphical session.");
-            return 1;
-        }
+            if (display.Problem is not null)
+            {
+                PlatformLog.Host(LogLevel.Error, display.Problem);
+                return 1;
+            }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(InitialWidth, InitialHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            PlatformLog.Host(LogLevel.Error, "The window could not be opened (is a display available?).");
-            return 1;
+            Raylib.SetConfigFlags(flags);
+            if (!WindowOpening.Open(InitialWidth, InitialHeight, Title, AbandonStart, out var reason))
+            {
+                // No window, so none of raylib's window functions may run, CloseWindow included.
+                PlatformLog.Host(LogLevel.Error, WindowOpening.CannotOpen + reason);
+                return 1;
+            }
         }
 
         var exitCode = 0;
@@ -167,6 +170,16 @@ public static class DesktopHost
                 Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             }
         }
+    }
+
+    /// <summary>
+    /// raylib is failing to open the window and would crash once this returns: the reason is written
+    /// down and the process ends here, with the same exit code as any other window that did not open.
+    /// </summary>
+    private static void AbandonStart(string reason)
+    {
+        PlatformLog.Host(LogLevel.Error, WindowOpening.CannotOpen + reason);
+        Program.ExitNow(1);
     }
 
     internal static void HandleSignal(PosixSignalContext context)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using PhotoFinish.Engine.Platform;
 
@@ -39,11 +40,27 @@ public static class Program
         }
         finally
         {
-            PlatformLog.Host(LogLevel.Info, "PhotoFinish exits with code " + exitCode + ".");
-            DesktopLog.Stop();
+            Finish(exitCode);
         }
 
         return exitCode;
+    }
+
+    /// <summary>
+    /// Ends the process at once with <paramref name="exitCode"/>, from wherever it is, native frames
+    /// included; for the one fault the process cannot return from (see <see cref="WindowOpening"/>).
+    /// </summary>
+    [DoesNotReturn]
+    internal static void ExitNow(int exitCode)
+    {
+        Finish(exitCode);
+        Environment.Exit(exitCode);
+    }
+
+    private static void Finish(int exitCode)
+    {
+        PlatformLog.Host(LogLevel.Info, "PhotoFinish exits with code " + exitCode + ".");
+        DesktopLog.Stop();
     }
 
     private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)

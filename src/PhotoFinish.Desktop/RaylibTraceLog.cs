@@ -48,6 +48,9 @@ public static unsafe partial class RaylibTraceLog
                     PlatformLog.Host(LogLevel.Info, "raylib: " + text);
                     break;
             }
+
+            // Last: the line itself is in the log before the window's failure may end the process.
+            WindowOpening.Observe(text);
         }
 #pragma warning disable CA1031 // see above: nothing may escape into raylib
         catch (Exception)

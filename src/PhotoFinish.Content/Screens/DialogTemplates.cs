@@ -17,8 +17,11 @@ public static class DialogTemplates
     /// <summary>Longest name a person can type; a longer one would not fit a lane or a row anyway.</summary>
     public const int NameLimit = 40;
 
-    /// <summary>A pasted list may hold a hundred names of the longest length, one per line.</summary>
-    public const int ListLimit = 100 * (NameLimit + 1);
+    /// <summary>
+    /// A pasted list is taken whole up to this many characters, far past a hundred names of the longest
+    /// length, so a list with long lines or notes in it is read and reported, not cut where the field ends.
+    /// </summary>
+    public const int ListLimit = 100_000;
 
     public const float ListPanelHeight = 740f;
     public const float ListFieldHeight = 280f;
@@ -44,6 +47,8 @@ public static class DialogTemplates
 
         var field = Field(panel, "ifName", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 156f), new Vector2(864f, ListFieldHeight), UiMetrics.FontBody, InputLineType.SingleLine, "new_parti_placeholder");
         field.CharacterLimit = NameLimit;
+        field.OnValueChanged.Add(dialog, static d => d.OnValueChangedIfName());
+        field.OnCharacterLimitReached.Add(dialog, static d => d.OnCharacterLimitIfName());
         dialog.rtPanel = panel;
         dialog.namePanelHeight = ListPanelHeight - ListFieldHeight + NameFieldHeight;
         dialog.listPanelHeight = ListPanelHeight;
@@ -72,6 +77,7 @@ public static class DialogTemplates
         var (panel, _, _) = Dialog(root.Transform, new Vector2(900f, 460f), "edit_title", UiIcon.Edit);
         var field = Field(panel, "ifName", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 56f), new Vector2(804f, 96f), UiMetrics.FontBody, InputLineType.SingleLine, "new_parti_placeholder");
         field.CharacterLimit = NameLimit;
+        field.OnCharacterLimitReached.Add(dialog, static d => d.OnCharacterLimitIfName());
         var (cancel, save) = Footer(panel, 900f, "btn_cancel", "btn_save", UiIcon.Check);
         cancel.OnClick.Add(dialog, static d => d.OnClickedCancelButton());
         save.OnClick.Add(dialog, static d => d.OnClickedEditButton());

@@ -8,7 +8,10 @@ public sealed partial class InputField
 {
     private bool MultiLine => LineType == InputLineType.MultiLine;
 
-    /// <summary>Puts <paramref name="incoming"/> in place of the selection as typing would: filtered, cut to the limit.</summary>
+    /// <summary>
+    /// Puts <paramref name="incoming"/> in place of the selection as typing would: filtered, cut to the limit
+    /// (raising <see cref="OnCharacterLimitReached"/> when the limit left something out).
+    /// </summary>
     /// <returns>Whether anything went in.</returns>
     public bool InsertText(string incoming)
     {
@@ -25,19 +28,26 @@ public sealed partial class InputField
         var before = text.AsSpan(0, buffer.CharIndex(from));
         var after = text.AsSpan(buffer.CharIndex(to));
         var accepted = TextEditingFilter.Filter(clean, ContentType, before, after);
+        var refused = false;
         if (_characterLimit > 0)
         {
-            accepted = FitToLimit(accepted, before, after);
+            var fitted = FitToLimit(accepted, before, after);
+            refused = fitted.Length < accepted.Length;
+            accepted = fitted;
         }
 
         // Nothing acceptable typed over a selection leaves the selection alone rather than deleting it.
-        if (accepted.Length == 0)
+        if (accepted.Length > 0)
         {
-            return false;
+            ApplyEdit(from, to, accepted);
         }
 
-        ApplyEdit(from, to, accepted);
-        return true;
+        if (refused)
+        {
+            OnCharacterLimitReached.Invoke();
+        }
+
+        return accepted.Length > 0;
     }
 
     /// <summary>The longest start of <paramref name="accepted"/> that keeps the whole text within the limit; the rest is dropped.</summary>

@@ -7,9 +7,10 @@ namespace PhotoFinish.Engine.UI;
 
 /// <summary>
 /// A desktop text field. Pressing it (or <see cref="ActivateInputField"/>) starts an edit: typed and
-/// pasted text goes in through the content filter and the character limit, the keyboard moves the
-/// caret and selection as on any desktop, and the pointer places the caret, drags a selection and
-/// picks words and lines with double and triple clicks. The edit ends on Enter (one line), Tab,
+/// pasted text goes in through the content filter and the character limit (what the limit keeps out
+/// raises <see cref="OnCharacterLimitReached"/>), the keyboard moves the caret and selection as on any
+/// desktop, and the pointer places the caret, drags a selection and picks words and lines with double
+/// and triple clicks. The edit ends on Enter (one line), Tab,
 /// Escape or focus moving elsewhere, each raising <see cref="OnEndEdit"/> once.
 /// <para>
 /// Positions (<see cref="CaretPosition"/>, <see cref="SelectionAnchor"/>, <see cref="CharacterLimit"/>)
@@ -30,6 +31,9 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
 
     [SerializeField]
     private int _characterLimit;
+
+    [SerializeField]
+    private InputLineType _lineType;
 
     /// <summary>How far the text label is currently shifted from where it was authored, to scroll.</summary>
     [SerializeField]
@@ -54,7 +58,10 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     /// <summary>Raised with the text when an edit ends.</summary>
     public event Action<string>? EditEnded;
 
-    /// <summary>The text; setting it (cut to the character limit) raises the change events when it differs.</summary>
+    /// <summary>
+    /// The text; setting it (cut to the character limit, and on one line with its line breaks made spaces)
+    /// raises the change events when it differs.
+    /// </summary>
     public string Text
     {
         get => _text;
@@ -91,8 +98,19 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     [field: SerializeField]
     public InputContentType ContentType { get; set; }
 
-    [field: SerializeField]
-    public InputLineType LineType { get; set; }
+    /// <summary>Making a field one line turns the line breaks of its text into spaces: one line never holds a break.</summary>
+    public InputLineType LineType
+    {
+        get => _lineType;
+        set
+        {
+            _lineType = value;
+            if (value != InputLineType.MultiLine)
+            {
+                Text = _text;
+            }
+        }
+    }
 
     /// <summary>The text can be selected and copied but not changed by the user.</summary>
     [field: SerializeField]
@@ -117,6 +135,13 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
 
     [field: SerializeField]
     public PersistentEvent OnEndEdit { get; set; } = new();
+
+    /// <summary>
+    /// Raised when typed or pasted text did not all go in because of <see cref="CharacterLimit"/>, so the
+    /// person can be told rather than lose the rest unseen. Text set by code is cut without it.
+    /// </summary>
+    [field: SerializeField]
+    public PersistentEvent OnCharacterLimitReached { get; set; } = new();
 
     public bool IsFocused => _focused;
 
@@ -294,6 +319,11 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
     private void SetText(string? value, bool notify)
     {
         value ??= string.Empty;
+        if (_lineType != InputLineType.MultiLine)
+        {
+            value = TextEditingFilter.JoinLines(value);
+        }
+
         if (_characterLimit > 0)
         {
             value = TextEditingBuffer.TakeElements(value, _characterLimit);

@@ -7,13 +7,27 @@ namespace PhotoFinish.Engine.UI;
 /// Where every caret position of an input field's text sits in its label's laid-out lines, in the
 /// label's local units: the line it is on and its x. Rebuilt only when the text or anything that
 /// changes the label's layout changes, so drawing the caret and following the pointer cost no
-/// measuring per frame.
+/// measuring per frame. A rebuild measures nothing: a line is measured the first time one of its
+/// positions is asked for, so an edit in a long list costs the lines in view, not the whole text.
 /// </summary>
 internal sealed class InputFieldLayout
 {
     private readonly List<LineInfo> _lines = new();
     private float[] _x = [0f];
     private int[] _lineOf = [0];
+    private int[] _charIndex = [0];
+    private string[] _shown = [];
+    private bool[] _widthKnown = [];
+    private bool[] _positionsKnown = [];
+    private string _text = string.Empty;
+    private float _size;
+    private TextFace _face;
+    private Vector2 _min;
+    private Vector2 _max;
+    private int _column;
+    private float _contentLeft;
+    private float _contentRight;
+    private bool _contentKnown;
     private LayoutKey _key;
     private bool _built;
 
@@ -26,13 +40,33 @@ internal sealed class InputFieldLayout
 
     public int LineCount => _lines.Count;
 
-    public float ContentLeft { get; private set; }
+    /// <summary>The left edge of the widest reach of the lines; measures every line the first time.</summary>
+    public float ContentLeft
+    {
+        get
+        {
+            EnsureContent();
+            return _contentLeft;
+        }
+    }
 
-    public float ContentRight { get; private set; }
+    public float ContentRight
+    {
+        get
+        {
+            EnsureContent();
+            return _contentRight;
+        }
+    }
 
     public float ContentBottom => Top - (LineHeight * _lines.Count);
 
-    public float X(int position) => _x[Math.Clamp(position, 0, _x.Length - 1)];
+    public float X(int position)
+    {
+        var p = Math.Clamp(position, 0, _x.Length - 1);
+        EnsurePositions(_lineOf[p]);
+        return _x[p];
+    }
 
     public int LineOf(int position) => _lineOf[Math.Clamp(position, 0, _lineOf.Length - 1)];
 
@@ -78,6 +112,7 @@ internal sealed class InputFieldLayout
     {
         var row = (int)MathF.Floor((Top - local.Y) / MathF.Max(LineHeight, 1e-3f));
         var info = _lines[Math.Clamp(row, 0, _lines.Count - 1)];
+        EnsurePositions(info);
         var p = info.First;
         while (p < info.Last && _x[p + 1] <= local.X)
         {
@@ -91,6 +126,7 @@ internal sealed class InputFieldLayout
     public int PositionOnLine(int line, float x)
     {
         var info = _lines[Math.Clamp(line, 0, _lines.Count - 1)];
+        EnsurePositions(info);
         var lo = info.First;
         var hi = info.Last;
 
@@ -125,7 +161,6 @@ internal sealed class InputFieldLayout
         LineHeight = size * label.LineSpacing;
         var count = Math.Max(1, shown.Count);
         var total = LineHeight * count;
-        var column = (int)label.Alignment % 3;
         var row = (int)label.Alignment / 3;
         Top = row switch
         {
@@ -133,6 +168,25 @@ internal sealed class InputFieldLayout
             1 => ((min.Y + max.Y) * 0.5f) + (total * 0.5f),
             _ => min.Y + total,
         };
+
+        _text = text;
+        _size = size;
+        _face = label.Face;
+        _min = min;
+        _max = max;
+        _column = (int)label.Alignment % 3;
+        _contentKnown = false;
+        if (_shown.Length != count)
+        {
+            _shown = new string[count];
+            _widthKnown = new bool[count];
+            _positionsKnown = new bool[count];
+        }
+        else
+        {
+            Array.Clear(_widthKnown);
+            Array.Clear(_positionsKnown);
+        }
 
         // Find where each shown line starts in the text. The label drops only the spaces at a wrap and the
         // CR and LF at a paragraph's end, so the next line starts past those.
@@ -168,22 +222,8 @@ internal sealed class InputFieldLayout
             }
 
             end = Math.Min(text.Length, start + line.Length);
-            var width = TextMeasure.Width(end - start == line.Length ? line : text[start..end], size, label.Face);
-            var left = column switch
-            {
-                0 => min.X,
-                1 => ((min.X + max.X) * 0.5f) - (width * 0.5f),
-                _ => max.X - width,
-            };
-            _lines.Add(new LineInfo(start, end, left, width));
-        }
-
-        ContentLeft = float.MaxValue;
-        ContentRight = float.MinValue;
-        for (var i = 0; i < _lines.Count; i++)
-        {
-            ContentLeft = MathF.Min(ContentLeft, _lines[i].Left);
-            ContentRight = MathF.Max(ContentRight, _lines[i].Left + _lines[i].Width);
+            _shown[i] = line;
+            _lines.Add(new LineInfo(start, end));
         }
 
         var positions = buffer.Length + 1;
@@ -191,6 +231,7 @@ internal sealed class InputFieldLayout
         {
             _x = new float[positions];
             _lineOf = new int[positions];
+            _charIndex = new int[positions];
         }
 
         var current = 0;
@@ -202,10 +243,8 @@ internal sealed class InputFieldLayout
                 current++;
             }
 
-            var info = _lines[current];
-            var cut = Math.Clamp(c, info.Start, info.End);
             _lineOf[p] = current;
-            _x[p] = info.Left + (cut == info.Start ? 0f : TextMeasure.Width(text[info.Start..cut], size, label.Face));
+            _charIndex[p] = c;
         }
 
         // Each line's caret range; a line that holds no position borrows its neighbour's.
@@ -228,8 +267,83 @@ internal sealed class InputFieldLayout
         }
     }
 
-    private readonly record struct LineInfo(int Start, int End, float Left, float Width)
+    private void EnsureContent()
     {
+        if (_contentKnown)
+        {
+            return;
+        }
+
+        _contentKnown = true;
+        _contentLeft = float.MaxValue;
+        _contentRight = float.MinValue;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            EnsureWidth(i);
+            var info = _lines[i];
+            _contentLeft = MathF.Min(_contentLeft, info.Left);
+            _contentRight = MathF.Max(_contentRight, info.Left + info.Width);
+        }
+    }
+
+    private void EnsureWidth(int line)
+    {
+        if (_widthKnown[line])
+        {
+            return;
+        }
+
+        _widthKnown[line] = true;
+        var info = _lines[line];
+        var shown = _shown[line];
+        var width = TextMeasure.Width(info.End - info.Start == shown.Length ? shown : _text[info.Start..info.End], _size, _face);
+        var left = _column switch
+        {
+            0 => _min.X,
+            1 => ((_min.X + _max.X) * 0.5f) - (width * 0.5f),
+            _ => _max.X - width,
+        };
+        _lines[line] = info with { Left = left, Width = width };
+    }
+
+    /// <summary>Makes sure the positions of <paramref name="info"/>'s range are measured, borrowed ones included.</summary>
+    private void EnsurePositions(in LineInfo info)
+    {
+        EnsurePositions(_lineOf[info.First]);
+        EnsurePositions(_lineOf[info.Last]);
+    }
+
+    private void EnsurePositions(int line)
+    {
+        if (_positionsKnown[line])
+        {
+            return;
+        }
+
+        _positionsKnown[line] = true;
+        EnsureWidth(line);
+        var info = _lines[line];
+
+        // The positions on one line run together: back to the first of them, then along the line.
+        var p = info.First;
+        while (p > 0 && _lineOf[p - 1] == line)
+        {
+            p--;
+        }
+
+        for (; p < _x.Length && _lineOf[p] == line; p++)
+        {
+            var cut = Math.Clamp(_charIndex[p], info.Start, info.End);
+            _x[p] = info.Left + (cut == info.Start ? 0f : TextMeasure.Width(_text[info.Start..cut], _size, _face));
+        }
+    }
+
+    private readonly record struct LineInfo(int Start, int End)
+    {
+        public float Left { get; init; }
+
+        public float Width { get; init; }
+
         public int First { get; init; }
 
         public int Last { get; init; }

@@ -10,6 +10,8 @@ namespace PhotoFinish.Engine.UI;
 /// </summary>
 public static class TextEditingFilter
 {
+    private static readonly System.Buffers.SearchValues<char> s_lineBreaks = System.Buffers.SearchValues.Create("\r\n\u2028\u2029\u0085");
+
     /// <summary>
     /// <paramref name="text"/> with every kind of line break made a line feed (or, for one line, a space),
     /// tabs made spaces and other control characters dropped.
@@ -30,7 +32,7 @@ public static class TextEditingFilter
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (c == '\r' || c == '\n' || c == '\u2028' || c == '\u2029')
+            if (IsLineBreak(c))
             {
                 // A CR LF pair is one break, not two.
                 if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n')
@@ -48,6 +50,38 @@ public static class TextEditingFilter
             {
                 sb.Append(c);
             }
+        }
+
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// <paramref name="text"/> with every kind of line break (a CR LF pair counting once) made a space, and
+    /// nothing else changed: what a one-line field holds of a text set by code.
+    /// </summary>
+    internal static string JoinLines(string text)
+    {
+        if (string.IsNullOrEmpty(text) || text.AsSpan().IndexOfAny(s_lineBreaks) < 0)
+        {
+            return text ?? string.Empty;
+        }
+
+        var sb = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (!IsLineBreak(c))
+            {
+                sb.Append(c);
+                continue;
+            }
+
+            if (c == '\r' && i + 1 < text.Length && text[i + 1] == '\n')
+            {
+                i++;
+            }
+
+            sb.Append(' ');
         }
 
         return sb.ToString();
@@ -126,6 +160,8 @@ public static class TextEditingFilter
                 return true;
         }
     }
+
+    private static bool IsLineBreak(char c) => c is '\r' or '\n' or '\u2028' or '\u2029' or '\u0085';
 
     private static bool NeedsCleaning(string text)
     {

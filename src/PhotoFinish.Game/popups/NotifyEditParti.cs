@@ -32,6 +32,13 @@ public class NotifyEditParti : BaseNotify
         callback?.Invoke(text);
     }
 
+    /// <summary>Typing or a paste went past the field's limit: the person hears and reads it at once.</summary>
+    public void OnCharacterLimitIfName()
+    {
+        AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
+        UIManager.Instance.ShowToastMessage(PartiInputMessage.TooLong(ifName.CharacterLimit));
+    }
+
     public void OnClickedCancelButton()
     {
         AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);

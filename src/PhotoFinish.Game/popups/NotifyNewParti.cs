@@ -1,6 +1,10 @@
 using PhotoFinish.Engine.UI;
 
-/// <summary>Takes a new participant name, or a whole list of names one per line, for its opener.</summary>
+/// <summary>
+/// Takes a new participant name, or a whole list of names one per line, for its opener. Each mode keeps
+/// its own draft: switching carries the text across when it fits the other mode whole, and otherwise
+/// leaves it waiting until the person switches back, so a switch never cuts or merges what was typed.
+/// </summary>
 public class NotifyNewParti : BaseNotify
 {
     public const string TERM_INVALID = "notify_invalid";
@@ -14,7 +18,7 @@ public class NotifyNewParti : BaseNotify
 
     /// <summary>How many characters the field takes for one name, and for a pasted list.</summary>
     public int nameLimit = 40;
-    public int listLimit = 4100;
+    public int listLimit = 100_000;
 
     /// <summary>The dialog's card and the field's height in each mode: one line for a name, a page for a list.</summary>
     public RectTransform? rtPanel;
@@ -25,9 +29,25 @@ public class NotifyNewParti : BaseNotify
 
     private bool isChanged;
 
+    /// <summary>Which mode the field's text belongs to; the other mode's text waits in its draft.</summary>
+    private bool isListShown;
+    private string nameDraft = string.Empty;
+    private string listDraft = string.Empty;
+
+    // Whether each mode's text lost a part past the field's limit while it was typed or pasted.
+    private bool nameCut;
+    private bool listCut;
+
+    /// <summary>The field's limit when the text now in it lost its part past that limit, otherwise 0.</summary>
+    public int CutLimit => (isListShown ? listCut : nameCut) ? ifName.CharacterLimit : 0;
+
     public override void Show(object? data)
     {
         base.Show(data);
+        nameDraft = string.Empty;
+        listDraft = string.Empty;
+        nameCut = false;
+        listCut = false;
         ifName.Text = string.Empty;
         SetListMode(DataManager.Instance.ConfigSO.InputList);
         isChanged = false;
@@ -39,12 +59,27 @@ public class NotifyNewParti : BaseNotify
         tmpGuideList.GameObject.SetActive(on);
         tmpListTitle.GameObject.SetActive(on);
         tmpNameTitle.GameObject.SetActive(!on);
-        ifName.LineType = on ? InputLineType.MultiLine : InputLineType.SingleLine;
-        ifName.CharacterLimit = on ? listLimit : nameLimit;
-        if (ifName.TextComponent is { } text)
+        var text = on == isListShown ? ifName.Text : SwitchDrafts(on);
+        isListShown = on;
+
+        // The limit is raised before a longer text goes in and lowered after a shorter one, so nothing is cut.
+        if (on)
         {
-            text.Alignment = on ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
-            text.Wrap = on;
+            ifName.CharacterLimit = listLimit;
+            ifName.LineType = InputLineType.MultiLine;
+            ifName.Text = text;
+        }
+        else
+        {
+            ifName.Text = text;
+            ifName.LineType = InputLineType.SingleLine;
+            ifName.CharacterLimit = nameLimit;
+        }
+
+        if (ifName.TextComponent is { } label)
+        {
+            label.Alignment = on ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
+            label.Wrap = on;
         }
 
         if (ifName.Placeholder is Label placeholder)
@@ -63,11 +98,94 @@ public class NotifyNewParti : BaseNotify
         }
     }
 
+    /// <summary>
+    /// Puts the field's text into the mode being left and answers what the mode being entered shows.
+    /// A name joins the list as its last line; a list goes to the name field only when it is one name
+    /// that fits there. Whatever does not fit stays in its own mode's draft.
+    /// </summary>
+    private string SwitchDrafts(bool toList)
+    {
+        var current = ifName.Text ?? string.Empty;
+        if (toList)
+        {
+            var name = current.Trim();
+            var list = listDraft;
+            listDraft = string.Empty;
+            if (name.Length == 0)
+            {
+                nameDraft = string.Empty;
+                nameCut = false;
+                return list;
+            }
+
+            var joined = list.Trim().Length == 0 ? name : list.TrimEnd() + "\n" + name;
+            if (TextEditingBuffer.CountElements(joined) > listLimit)
+            {
+                nameDraft = current;
+                return list;
+            }
+
+            nameDraft = string.Empty;
+            listCut = (listCut && list.Trim().Length > 0) || nameCut;
+            nameCut = false;
+            return joined;
+        }
+
+        var one = current.Trim();
+        if (nameDraft.Length == 0 && FitsOneName(one))
+        {
+            listDraft = string.Empty;
+            nameCut = listCut && one.Length > 0;
+            listCut = false;
+            return one;
+        }
+
+        listDraft = current;
+        var waiting = nameDraft;
+        nameDraft = string.Empty;
+        return waiting;
+    }
+
+    private bool FitsOneName(string text)
+        => text.AsSpan().IndexOfAny("\r\n\u2028\u2029\u0085") < 0 && TextEditingBuffer.CountElements(text) <= nameLimit;
+
     public void OnValueChangedToggle()
     {
         AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
         SetListMode(tgList.IsOn);
         isChanged = true;
+    }
+
+    /// <summary>An emptied field starts over: what an earlier paste lost no longer belongs to its text.</summary>
+    public void OnValueChangedIfName()
+    {
+        if (string.IsNullOrEmpty(ifName.Text))
+        {
+            if (isListShown)
+            {
+                listCut = false;
+            }
+            else
+            {
+                nameCut = false;
+            }
+        }
+    }
+
+    /// <summary>Typing or a paste went past the field's limit: the person hears and reads it at once.</summary>
+    public void OnCharacterLimitIfName()
+    {
+        if (isListShown)
+        {
+            listCut = true;
+        }
+        else
+        {
+            nameCut = true;
+        }
+
+        AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
+        UIManager.Instance.ShowToastMessage(PartiInputMessage.TooLong(ifName.CharacterLimit));
     }
 
     public void OnClickedCreateButton()

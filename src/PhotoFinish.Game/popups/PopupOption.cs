@@ -124,11 +124,16 @@ public class PopupOption : BasePopup
         var dialog = UIManager.Instance.GetExistNotify<NotifyNewParti>();
         if (dialog is not null)
         {
-            dialog.ListenCreate = OnCreate;
+            dialog.ListenCreate = (isList, text) => OnCreate(isList, text, dialog.nameLimit, dialog.CutLimit);
         }
     }
 
-    private void OnCreate(bool isList, string text)
+    /// <summary>
+    /// Adds what the dialog took. A list gives one name per non-blank line, each trimmed and shortened to
+    /// <paramref name="nameLimit"/> so it fits the rename field, up to the race's limit; one toast then tells
+    /// everything that was not taken as given, and the error sound plays only when names were left out.
+    /// </summary>
+    private void OnCreate(bool isList, string text, int nameLimit, int cutLimit)
     {
         var current = Config.Parts;
         var list = new List<PartiItemModel>(current.Length + 1);
@@ -137,31 +142,33 @@ public class PopupOption : BasePopup
             list.Add(new PartiItemModel { id = i, name = current[i].name });
         }
 
-        var count = current.Length;
+        var dropped = 0;
+        var shortened = 0;
         if (isList)
         {
-            foreach (var piece in text.Split('\n'))
+            var read = PartiNameList.Read(text, Constant.PARTICIPANT_MAX - current.Length, nameLimit);
+            foreach (var name in read.Names)
             {
-                if (piece.Length == 0)
-                {
-                    continue;
-                }
-
-                list.Add(new PartiItemModel { id = list.Count, name = piece });
-                count++;
-                if (count >= Constant.PARTICIPANT_MAX)
-                {
-                    var over = Localizer.Get(TERM_INPUT_OVER)
-                        .Replace("{NAME}", Constant.PARTICIPANT_MAX.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-                    UIManager.Instance.ShowToastMessage(over);
-                    AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
-                    break;
-                }
+                list.Add(new PartiItemModel { id = list.Count, name = name });
             }
+
+            dropped = read.Dropped;
+            shortened = read.Shortened;
         }
         else
         {
-            list.Add(new PartiItemModel { id = count, name = text });
+            list.Add(new PartiItemModel { id = list.Count, name = text });
+        }
+
+        var report = PartiInputMessage.Compose(dropped, cutLimit, shortened, nameLimit);
+        if (report.Length > 0)
+        {
+            UIManager.Instance.ShowToastMessage(report);
+        }
+
+        if (dropped > 0)
+        {
+            AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
         }
 
         if (list.Count <= current.Length)

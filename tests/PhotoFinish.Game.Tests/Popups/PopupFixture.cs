@@ -1,6 +1,9 @@
 using PhotoFinish.Engine.Audio;
 using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Input;
+using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Testing;
+using PhotoFinish.Engine.UI;
 
 namespace PhotoFinish.Game.Tests.Popups;
 
@@ -48,6 +51,15 @@ public sealed class PopupFixture : IDisposable
     /// <summary>Opens the add dialog from the popup, types <paramref name="text"/> and confirms it.</summary>
     public void Add(string text, bool listMode)
     {
+        var dialog = OpenAdd(listMode);
+        dialog.ifName.Text = text;
+        dialog.OnClickedCreateButton();
+        Host.Step();
+    }
+
+    /// <summary>Opens the add dialog from the popup in the given mode, switched by its toggle as a person would.</summary>
+    public NotifyNewParti OpenAdd(bool listMode)
+    {
         Option.OnClickedCreateButton();
         var dialog = UI.GetExistNotify<NotifyNewParti>()!;
         if (dialog.tgList.IsOn != listMode)
@@ -55,8 +67,21 @@ public sealed class PopupFixture : IDisposable
             dialog.tgList.IsOn = listMode;
         }
 
-        dialog.ifName.Text = text;
-        dialog.OnClickedCreateButton();
+        return dialog;
+    }
+
+    /// <summary>Starts editing <paramref name="field"/> and pastes <paramref name="text"/> into it with Control+V.</summary>
+    public void Paste(InputField field, string text)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        field.ActivateInputField();
+        Host.Step();
+        Clipboard.SetText(text);
+        InputState.SetKey(Key.LeftControl, true);
+        InputState.SetKey(Key.V, true);
+        Host.Step();
+        InputState.SetKey(Key.V, false);
+        InputState.SetKey(Key.LeftControl, false);
         Host.Step();
     }
 

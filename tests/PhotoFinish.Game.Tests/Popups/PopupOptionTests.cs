@@ -129,19 +129,21 @@ public sealed class PopupOptionTests : IDisposable
     }
 
     [Fact]
-    public void A_list_keeps_lines_of_spaces_and_drops_empty_lines_and_the_final_line_feed()
+    public void A_list_skips_blank_lines_and_trims_every_name()
     {
-        _game.Add("Ann\n\nBob\n   \nCy\r\n", listMode: true);
+        _game.Add("Ann\n\nBob\n   \n\t\n  Cy \r\nDee\r\n", listMode: true);
 
-        // The whole text is trimmed first, so the last line's carriage return goes with the end; inner lines keep theirs.
-        Assert.Equal(new[] { "Ann", "Bob", "   ", "Cy" }, Names()[8..]);
+        // A line of spaces would be a nameless runner who can win; the single-name path refuses it too.
+        Assert.Equal(new[] { "Ann", "Bob", "Cy", "Dee" }, Names()[8..]);
         AssertIdsArePositions();
+        Assert.Equal(string.Empty, _game.LastToast);
     }
 
     [Theory]
-    [InlineData(98, 5, 2)]
-    [InlineData(97, 3, 3)]
-    public void A_list_stops_at_a_hundred_with_a_toast_and_the_error_sound(int before, int lines, int added)
+    [InlineData(98, 5, 2, true)]
+    [InlineData(97, 3, 3, false)]
+    [InlineData(99, 1, 1, false)]
+    public void A_list_stops_at_a_hundred_and_says_so_only_when_names_were_left_out(int before, int lines, int added, bool leftOut)
     {
         _game.Dispose();
         _game = new PopupFixture(before);
@@ -150,8 +152,8 @@ public sealed class PopupOptionTests : IDisposable
 
         Assert.Equal(100, Config.Parts.Length);
         Assert.Equal("New" + (added - 1), Config.Parts[^1].name);
-        Assert.Equal("A race takes at most 100 participants; the rest were left out.", _game.LastToast);
-        Assert.Equal(errorsBefore + 1, _game.Errors);
+        Assert.Equal(leftOut ? "A race takes at most 100 participants; the rest were left out. That is 3 names." : string.Empty, _game.LastToast);
+        Assert.Equal(errorsBefore + (leftOut ? 1 : 0), _game.Errors);
         Assert.False(Option.btnCreate.Interactable);
         Assert.Equal(100, StoredParts().Length);
     }
@@ -280,13 +282,11 @@ public sealed class PopupOptionTests : IDisposable
     }
 
     [Fact]
-    public void Home_leaves_the_race_for_the_menu_and_the_list_button_reports_the_missing_saved_lists()
+    public void Home_leaves_the_race_for_the_menu_and_the_list_handler_reports_the_missing_saved_lists()
     {
-        var buttons = new List<PhotoFinish.Engine.UI.Button>();
-        Option.GameObject.GetComponentsInChildren(buttons);
-        _game.Host.Click(buttons.Single(b => b.GameObject.Name == "btnList").GameObject);
+        var error = Assert.Throws<PhotoFinish.Engine.Core.MissingReferenceException>(() => Option.OnClickedListButton());
+        Assert.Equal("Cant found PopupSaveList popup. !!!", error.Message);
         Assert.True(Option.IsHide);
-        Assert.True(_game.Host.LogContains("Cant found PopupSaveList popup. !!!"));
 
         PopupFixture.UI.ShowPopup<PopupOption>();
         Option.OnClickedHomeButton();

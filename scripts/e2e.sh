@@ -173,6 +173,23 @@ shot options
 changed
 expect_text "PopupOption/gPanel/gSettings/gCount/tmpParti" "8"
 
+# 3b. The set-up closed before the start leaves the way back to it and the way home; back to the set-up.
+click "PopupOption/gPanel/gHeader/btnClose"
+wait_for "ScreenPlay/btnSetup" 5
+wait_for "ScreenPlay/btnHome" 5
+$UI has "PopupOption/gPanel" && fail "the set-up is still open after its close button"
+sleep 0.5
+PREV="$LAST"
+shot setup-closed
+changed
+click "ScreenPlay/btnSetup"
+wait_for "PopupOption/gPanel" 5
+sleep 0.6
+$UI has "ScreenPlay/btnSetup" && fail "the set-up button still shows over the open set-up"
+PREV="$LAST"
+shot setup-again
+changed
+
 TIME="PopupOption/gPanel/gSettings/ifTime/Text Area/Text"
 COUNT="PopupOption/gPanel/gSettings/gCount/tmpParti"
 
@@ -312,12 +329,60 @@ PREV="$LAST"
 shot again
 changed
 
-# 15. Home: the menu.
-click "PopupOption/gPanel/gHeader/btnHome"
+# 14b. A pasted list of 120 names, some too long and some blank lines between them: the race fills up
+# to 100, one toast says how many were left out and how many shortened, and every stored name fits.
+python3 - <<'PY' | xclip -selection clipboard -i >/dev/null 2>&1
+lines = []
+for i in range(120):
+    lines.append(("Runner %03d with a name far too long to fit a lane" % i) if i % 10 == 0 else "Runner %03d" % i)
+    if i % 7 == 0:
+        lines.append("   ")
+print("\n".join(lines))
+PY
+click "PopupOption/gPanel/gParticipants/btnCreate"
+wait_for "NotifyNewParti/gPanel" 5
+$UI has "NotifyNewParti/gPanel/gHeader/tmpListTitle" || click "NotifyNewParti/gPanel/tgList"
+wait_for "NotifyNewParti/gPanel/gHeader/tmpListTitle" 3
+click "NotifyNewParti/gPanel/ifName"
+sleep 0.2
+xdotool key ctrl+v
+sleep 0.6
+click "NotifyNewParti/gPanel/btnOk"
+wait_text "$COUNT" "100" 5
+wait_for "NotifyToast/gMessage/tmpMsg" 5
+TOAST=$($UI text "NotifyToast/gMessage/tmpMsg")
+printf '%s' "$TOAST" | grep -q "the rest were left out. That is 31 names." || fail "the toast does not say how many names were left out: $TOAST"
+printf '%s' "$TOAST" | grep -q "names were shortened to 40 characters" || fail "the toast does not say names were shortened: $TOAST"
+sleep 0.3
+PREV="$LAST"
+shot pasted-120
+changed
+python3 - "$DATA/photofinish/saves/KVS_CONFIG.json" <<'PY' || fail "the stored participants are not 100 trimmed names of at most 40 characters"
+import json, sys
+parts = json.load(open(sys.argv[1], encoding="utf-8"))["Parts"]
+names = [p["name"] for p in parts]
+ok = len(names) == 100 and all(0 < len(n) <= 40 and n == n.strip() for n in names) and [p["id"] for p in parts] == list(range(100))
+sys.exit(0 if ok else 1)
+PY
+
+# 15. Home: the menu, this time from the play screen once the set-up is closed with Done.
+click "PopupOption/gPanel/gSettings/btnApply"
+wait_for "ScreenPlay/btnHome" 5
+sleep 0.4
+click "ScreenPlay/btnHome"
 wait_for ScreenMenu 10
 sleep 0.8
 PREV="$LAST"
 shot home
 changed
+
+# 16. Another theme from the menu, and home straight from its set-up.
+click "tileTheme*"
+wait_for "PopupOption/gPanel" 10
+sleep 0.6
+click "PopupOption/gPanel/gHeader/btnHome"
+wait_for ScreenMenu 10
+sleep 0.8
+shot home-from-set-up
 
 echo "e2e passed: $STEP steps"

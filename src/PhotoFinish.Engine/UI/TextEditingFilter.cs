@@ -14,7 +14,8 @@ public static class TextEditingFilter
 
     /// <summary>
     /// <paramref name="text"/> with every kind of line break made a line feed (or, for one line, a space),
-    /// tabs made spaces and other control characters dropped.
+    /// tabs made spaces, other control characters dropped, and a surrogate without its partner made
+    /// U+FFFD: that is what a save would write in its place, so the text kept is the text shown and stored.
     /// </summary>
     public static string Sanitize(string text, bool multiLine)
     {
@@ -45,6 +46,15 @@ public static class TextEditingFilter
             else if (c == '\t')
             {
                 sb.Append(' ');
+            }
+            else if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                sb.Append(c).Append(text[i + 1]);
+                i++;
+            }
+            else if (char.IsSurrogate(c))
+            {
+                sb.Append('\uFFFD');
             }
             else if (!char.IsControl(c))
             {
@@ -167,7 +177,7 @@ public static class TextEditingFilter
     {
         foreach (var c in text)
         {
-            if (char.IsControl(c) || c == '\u2028' || c == '\u2029')
+            if (char.IsControl(c) || char.IsSurrogate(c) || c == '\u2028' || c == '\u2029')
             {
                 return true;
             }

@@ -69,6 +69,26 @@ public class InputFieldTypingTests : InputFieldTestBase
         Assert.Equal(expected, field.Text);
     }
 
+    // Built here, not as inline data: the test runner's own encoding of theory data would already have
+    // replaced a lone surrogate before it got to the field.
+    [Fact]
+    public void A_surrogate_without_its_partner_goes_in_as_the_replacement_character_a_pair_stays_whole()
+    {
+        (string Typed, string Expected)[] cases =
+        [
+            ("a" + '\uD800' + "b", "a\uFFFDb"),
+            ("a" + '\uDC00', "a\uFFFD"),
+            (new string(['\uDC00', '\uD800']), "\uFFFD\uFFFD"),
+            ("ok\U0001F984", "ok\U0001F984"),
+        ];
+        foreach (var (typed, expected) in cases)
+        {
+            var field = Editing(string.Empty);
+            Type(typed);
+            Assert.Equal(expected, field.Text);
+        }
+    }
+
     [Theory]
     [InlineData(InputContentType.Standard, "", 0, "a1-.!é", "a1-.!é")]
     [InlineData(InputContentType.IntegerNumber, "", 0, "-12a3.4-", "-1234")]

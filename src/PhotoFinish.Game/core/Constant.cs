@@ -10,6 +10,9 @@ public static class Constant
     public const int TIME_MAX = 300;
     public const int PARTICIPANT_MAX = 100;
 
+    /// <summary>Fewer than this have no finishing order to draw.</summary>
+    public const int PARTICIPANT_MIN = 2;
+
     public const float START_LINE_DEGREE = 0.0f;
     public const float START_TIME = 1.5f;
 

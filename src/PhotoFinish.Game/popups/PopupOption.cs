@@ -12,6 +12,7 @@ public class PopupOption : BasePopup
     public const string TERM_TIME_LIMIT = "notify_time_limit";
     public const string TERM_TIME_INVALID = "notify_time_invalid";
     public const string TERM_INPUT_OVER = "notify_input_over";
+    public const string TERM_TOO_FEW = "notify_parti_too_few";
 
     public Label tmpParti = null!;
     public PartiListController listController = null!;
@@ -275,6 +276,17 @@ public class PopupOption : BasePopup
     public void OnClickedPlayButton()
     {
         Click();
+
+        // A stored list may hold fewer than two (the popup itself never goes below two): a race of one
+        // has no order to draw, and a race of none would never end.
+        if (Config.Parts.Length < Constant.PARTICIPANT_MIN)
+        {
+            AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
+            UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_TOO_FEW)
+                .Replace("{MIN}", Constant.PARTICIPANT_MIN.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            return;
+        }
+
         Hide();
         UIManager.Instance.GetExistScreen<ScreenPlay>()?.OnPlay();
     }

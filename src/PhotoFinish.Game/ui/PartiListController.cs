@@ -17,7 +17,7 @@ public class PartiListController : RecyclingListController<PartiItemView>
         ReloadFromTop();
     }
 
-    protected override void Fill(PartiItemView view, int dataIndex) => view.SetData(_data![dataIndex], _data.Length > 2);
+    protected override void Fill(PartiItemView view, int dataIndex) => view.SetData(_data![dataIndex], _data.Length > Constant.PARTICIPANT_MIN);
 
     public void SelectIndex(int index) => JumpTo(index, Ease.Linear);
 }

@@ -294,4 +294,23 @@ public sealed class PopupOptionTests : IDisposable
         Assert.Null(LevelManager.Instance.CurScene);
         Assert.False(PopupFixture.UI.GetExistScreen<ScreenMenu>()!.IsHide);
     }
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Play_refuses_a_race_of_fewer_than_two_with_a_toast_and_keeps_the_set_up_open(int participants, bool starts)
+    {
+        _game.Dispose();
+        _game = new PopupFixture(participants);
+        var errorsBefore = _game.Errors;
+
+        Option.OnClickedPlayButton();
+        _game.Host.Step();
+
+        Assert.Equal(!starts, !Option.IsHide);
+        Assert.Equal(starts ? participants : 0, LevelManager.Instance.CurScene!.Runners.Count);
+        Assert.Equal(starts ? string.Empty : "A race needs at least 2 participants: add some first.", _game.LastToast);
+        Assert.Equal(errorsBefore + (starts ? 0 : 1), _game.Errors);
+        Assert.Equal(participants, Config.Parts.Length);
+    }
 }

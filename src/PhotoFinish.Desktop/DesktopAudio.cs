@@ -18,7 +18,7 @@ public static class DesktopAudio
     /// <summary>True while the audio device is open and ready.</summary>
     public static bool IsAvailable { get; private set; }
 
-    /// <summary>Opens the device; on failure logs <see cref="SilentMessage"/> once and leaves <see cref="IsAvailable"/> false.</summary>
+    /// <summary>Opens the device; on failure logs <see cref="SilentMessage"/> once (to the log file, not the terminal) and leaves <see cref="IsAvailable"/> false.</summary>
     public static void Open()
     {
         if (IsAvailable)
@@ -26,6 +26,10 @@ public static class DesktopAudio
             return;
         }
 
+        // A missing device is an ordinary machine, not a fault: the log keeps one line for it, and the
+        // terminal hears nothing of ALSA's or raylib's own attempts.
+        AlsaErrors.Silence();
+        RaylibTraceLog.Quiet = true;
         try
         {
             Raylib.InitAudioDevice();
@@ -35,10 +39,14 @@ public static class DesktopAudio
         {
             IsAvailable = false;
         }
+        finally
+        {
+            RaylibTraceLog.Quiet = false;
+        }
 
         if (!IsAvailable)
         {
-            PlatformLog.Host(LogLevel.Warning, SilentMessage);
+            PlatformLog.Host(LogLevel.Info, SilentMessage);
             return;
         }
 

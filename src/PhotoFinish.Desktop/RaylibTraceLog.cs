@@ -15,6 +15,12 @@ public static unsafe partial class RaylibTraceLog
     // raylib formats its own messages into 256 bytes; a little more costs nothing.
     private const int BufferSize = 1024;
 
+    /// <summary>
+    /// While set, raylib's lines are dropped: the caller is trying something whose failure it reports
+    /// itself, in its own words (opening the audio device). Main thread only, like raylib.
+    /// </summary>
+    internal static bool Quiet { get; set; }
+
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -30,6 +36,11 @@ public static unsafe partial class RaylibTraceLog
         // An exception must never unwind into native code: that ends the process on the spot.
         try
         {
+            if (Quiet)
+            {
+                return;
+            }
+
             var buffer = stackalloc byte[BufferSize];
             var written = FormatVaList(buffer, BufferSize, format, args);
             var text = written >= 0

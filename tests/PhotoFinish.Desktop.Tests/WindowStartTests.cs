@@ -66,8 +66,23 @@ public sealed class WindowStartTests : IDisposable
         var run = GameRun.Start(new Dictionary<string, string> { ["DISPLAY"] = display }, "--frames", "2");
 
         Assert.True(run.ExitCode == 0, "exit code " + run.ExitCode + "\n" + string.Join('\n', run.ErrorLines));
-        Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("[ERROR]", StringComparison.Ordinal));
+
+        // A machine without a sound card (as these test machines are) is an ordinary one: the terminal
+        // stays quiet, and the log says so once.
+        Assert.Empty(run.ErrorLines);
         Assert.Contains("Window open: ", run.Log, StringComparison.Ordinal);
+        Assert.True(CountOf(run.Log, DesktopAudio.SilentMessage) <= 1, run.Log);
+    }
+
+    private static int CountOf(string text, string part)
+    {
+        var count = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + part.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
     }
 
     private static void AssertRefused(GameRun run, string start, string reason)

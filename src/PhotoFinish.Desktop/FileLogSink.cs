@@ -6,7 +6,8 @@ namespace PhotoFinish.Desktop;
 
 /// <summary>
 /// Appends log lines to photofinish.log. Every line is flushed as it is written, because after a
-/// crash this file is what tells us why. Lines may come from any thread.
+/// crash this file is what tells us why. Lines may come from any thread. Neither writing nor closing
+/// ever throws: a full disk must cost the log, not the game or its exit code.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -63,34 +64,52 @@ public sealed class FileLogSink : IDisposable
         return time.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture) + " " + name + " " + message;
     }
 
-    /// <summary>Writes one line; after <see cref="Dispose"/> it does nothing. Write failures are dropped, never thrown.</summary>
-    public void Write(LogLevel level, string message)
+    /// <summary>
+    /// Writes one line; false when it did not reach the file (a full disk, or after <see cref="Dispose"/>),
+    /// so that the caller can put it elsewhere. Never throws.
+    /// </summary>
+    public bool Write(LogLevel level, string message)
     {
         var line = FormatLine(DateTimeOffset.Now, level, message);
         lock (_gate)
         {
             if (_writer is null)
             {
-                return;
+                return false;
             }
 
             try
             {
                 _writer.WriteLine(line);
+                return true;
             }
             catch (IOException)
             {
-                // A full disk must not take the game down; stderr still carries warnings and errors.
+                // The line stays in the writer's buffer and goes with the next write that succeeds.
+                return false;
             }
         }
     }
 
+    /// <summary>Closes the file. Lines it could not write by then are lost, but closing never throws.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
-            _writer?.Dispose();
+            var writer = _writer;
             _writer = null;
+            try
+            {
+                // Closing flushes what a full disk refused before; refused again, it must not end the process
+                // (this runs in the last moments of the app, where an exception is a crash).
+                writer?.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            catch (ObjectDisposedException)
+            {
+            }
         }
     }
 }

@@ -60,7 +60,16 @@ public static class Program
     private static void Finish(int exitCode)
     {
         PlatformLog.Host(LogLevel.Info, "PhotoFinish exits with code " + exitCode + ".");
-        DesktopLog.Stop();
+        try
+        {
+            DesktopLog.Stop();
+        }
+#pragma warning disable CA1031 // the game has ended well or badly already; closing the log must not change how
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Console.Error.WriteLine("[WARN] The log could not be closed: " + e.Message);
+        }
     }
 
     private static void OnUnhandledException(object sender, UnhandledExceptionEventArgs e)

@@ -3,20 +3,29 @@ using System.Collections.Immutable;
 namespace PhotoFinish.Engine.Platform;
 
 /// <summary>
-/// The platform's own log. Game code can switch it off (<see cref="Enabled"/>); exception reports from
-/// the frame loop are written regardless, because a silent fault is the hardest kind to find.
-/// Sinks may be attached and detached from any thread.
+/// The platform's own log. Game code can switch its chatter off (<see cref="Enabled"/>): that silences
+/// information lines only. Warnings, errors and exception reports are written regardless, because they
+/// are what someone reads to find out why a setting was lost or a runner stood still, and a silent fault
+/// is the hardest kind to find. Sinks may be attached and detached from any thread.
 /// </summary>
 public static class PlatformLog
 {
     private static ImmutableArray<Action<LogLevel, string>> s_sinks = ImmutableArray<Action<LogLevel, string>>.Empty;
     private static volatile bool s_enabled = true;
 
+    /// <summary>Whether information lines are written; warnings and errors always are.</summary>
     public static bool Enabled
     {
         get => s_enabled;
         set => s_enabled = value;
     }
+
+    /// <summary>
+    /// Whether a line of <paramref name="level"/> logged now through <see cref="Log"/>,
+    /// <see cref="LogWarning"/> or <see cref="LogError"/> reaches the sinks. Someone who also hears the
+    /// same lines another way uses it to write each line once.
+    /// </summary>
+    public static bool Writes(LogLevel level) => level != LogLevel.Info || s_enabled;
 
     public static void AddSink(Action<LogLevel, string> sink)
     {
@@ -29,10 +38,13 @@ public static class PlatformLog
         ImmutableInterlocked.Update(ref s_sinks, static (list, s) => list.Remove(s), sink);
     }
 
+    /// <summary>An information line; dropped while <see cref="Enabled"/> is off.</summary>
     public static void Log(string message) => Write(LogLevel.Info, message, false);
 
+    /// <summary>A warning; always written.</summary>
     public static void LogWarning(string message) => Write(LogLevel.Warning, message, false);
 
+    /// <summary>An error; always written.</summary>
     public static void LogError(string message) => Write(LogLevel.Error, message, false);
 
     /// <summary>
@@ -51,7 +63,7 @@ public static class PlatformLog
 
     private static void Write(LogLevel level, string message, bool always)
     {
-        if (!always && !s_enabled)
+        if (!always && !Writes(level))
         {
             return;
         }

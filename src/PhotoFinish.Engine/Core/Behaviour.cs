@@ -76,6 +76,16 @@ public class Behaviour : Component
     {
     }
 
+    /// <summary>
+    /// The app is quitting: the last moment at which everything is still alive and enabled. Keyboard focus
+    /// has already been released (an edit in progress has ended), and nothing has been disabled or
+    /// destroyed yet; <see cref="OnDisable"/> and <see cref="OnDestroy"/> follow. The place to write down
+    /// what the player changed and no one has saved yet. Called on active and enabled behaviours only.
+    /// </summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
     internal void CallAwake() => Awake();
 
     internal void CallOnEnable() => OnEnable();
@@ -91,6 +101,8 @@ public class Behaviour : Component
     internal void CallOnDestroy() => OnDestroy();
 
     internal void CallOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     /// <summary>Starts a waiting routine owned by this behaviour; its first step runs before this returns.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Routines.Start(this, routine);

@@ -736,9 +736,10 @@ public static class World
 
     /// <summary>
     /// Destroys every object of every scene, running their callbacks: what quitting the app does. It goes
-    /// in three steps, so that no callback but a destruction one meets an object that is already gone:
-    /// keyboard focus is released first (an edit in progress ends as on any focus loss, with everything
-    /// alive), then every active object is disabled, and only then is anything destroyed. Objects that
+    /// in steps, so that no callback but a destruction one meets an object that is already gone: keyboard
+    /// focus is released first (an edit in progress ends as on any focus loss, with everything alive),
+    /// then every active and enabled behaviour hears OnApplicationQuit (still with everything alive, so it
+    /// can save), then every active object is disabled, and only then is anything destroyed. Objects that
     /// those callbacks create go too.
     /// </summary>
     public static void Shutdown()
@@ -746,6 +747,7 @@ public static class World
         UI.EventSystem.ReleaseAllFocus();
         var roots = new List<Transform>();
         var objects = new List<GameObject>();
+        AnnounceQuit(roots, objects);
         for (var pass = 0; pass < MaxShutdownPasses; pass++)
         {
             roots.Clear();
@@ -780,6 +782,43 @@ public static class World
 
             FlushDestroy();
         }
+    }
+
+    private static void AnnounceQuit(List<Transform> roots, List<GameObject> objects)
+    {
+        foreach (var scene in s_scenes)
+        {
+            roots.AddRange(scene.RootTransforms);
+        }
+
+        foreach (var root in roots)
+        {
+            CollectHierarchy(root, objects);
+        }
+
+        var behaviours = new List<Behaviour>();
+        foreach (var obj in objects)
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component is Behaviour b)
+                {
+                    behaviours.Add(b);
+                }
+            }
+        }
+
+        // Taken before any callback runs, so one that creates or destroys objects changes nobody's turn.
+        foreach (var b in behaviours)
+        {
+            if (b.IsActiveAndEnabled)
+            {
+                Guard(b, static x => x.CallOnApplicationQuit(), "OnApplicationQuit");
+            }
+        }
+
+        roots.Clear();
+        objects.Clear();
     }
 
     /// <summary>Forgets every scene and object without callbacks. Used between tests.</summary>

@@ -12,9 +12,10 @@ internal static class AsideFile
     private const int MaxAttempts = 10_000;
 
     /// <summary>
-    /// Renames <paramref name="path"/> to <paramref name="nameForStamp"/>(stamp) in the same folder. The
-    /// stamp is <paramref name="now"/> as yyyyMMdd-HHmmss, with "-2", "-3"... added when that name is taken,
-    /// so an earlier set-aside file is never overwritten.
+    /// Renames <paramref name="path"/> (a file, or a folder standing where a file belongs) to
+    /// <paramref name="nameForStamp"/>(stamp) in the same folder. The stamp is <paramref name="now"/> as
+    /// yyyyMMdd-HHmmss, with "-2", "-3"... added when that name is taken, so an earlier set-aside file is
+    /// never overwritten.
     /// </summary>
     /// <returns>The new path.</returns>
     public static string MoveAside(string path, Func<string, string> nameForStamp, DateTime now)
@@ -25,17 +26,25 @@ internal static class AsideFile
         {
             var suffix = attempt == 1 ? stamp : stamp + "-" + attempt.ToString(CultureInfo.InvariantCulture);
             var candidate = Path.Combine(folder, nameForStamp(suffix));
-            if (File.Exists(candidate) || Directory.Exists(candidate))
+            if (StoredFile.Occupied(candidate))
             {
                 continue;
             }
 
             try
             {
-                File.Move(path, candidate, overwrite: false);
+                if (Directory.Exists(path))
+                {
+                    Directory.Move(path, candidate);
+                }
+                else
+                {
+                    File.Move(path, candidate, overwrite: false);
+                }
+
                 return candidate;
             }
-            catch (IOException) when (File.Exists(path) && (File.Exists(candidate) || Directory.Exists(candidate)))
+            catch (IOException) when (StoredFile.Occupied(path) && StoredFile.Occupied(candidate))
             {
                 // Someone took the name between the check and the move; try the next one.
             }

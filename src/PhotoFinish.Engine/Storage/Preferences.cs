@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -17,14 +19,20 @@ namespace PhotoFinish.Engine.Storage;
 /// an int answers that int (switches are stored as int 1 and read back as float volumes); an int read of
 /// a float answers the default, because rounding a volume of 0.7 to 0 or 1 would be a silent surprise; a
 /// string read of a number, or a number read of a string, answers the default.</para>
-/// <para>Failures never reach the game: an unreadable file is kept aside as
-/// <c>prefs.json.unreadable-yyyyMMdd-HHmmss</c> and the app starts with empty preferences; a write that
-/// fails is logged and the value stays in memory, to be written with the next change or <see cref="Save"/>.</para>
+/// <para>Failures never reach the game as exceptions: an unreadable file (not JSON, wrong types, an object
+/// with none of the file's sections, a folder in its place, or more than 4 MB, refused unread) is kept aside
+/// as <c>prefs.unreadable-yyyyMMdd-HHmmss.json</c> with a warning, and the app starts with empty preferences;
+/// a write that fails is logged as a warning, <see cref="LastWriteFailed"/> says so until a write succeeds,
+/// and the value stays in memory, to be written with the next change or <see cref="Save"/>.</para>
 /// <para>Meant for the main thread; a lock keeps a stray call from another thread from corrupting it.</para>
 /// </remarks>
 public static class Preferences
 {
     public const string FileName = "prefs.json";
+
+    private const string IntsName = "ints";
+    private const string FloatsName = "floats";
+    private const string StringsName = "strings";
 
     private static readonly Lock s_lock = new();
 
@@ -36,6 +44,7 @@ public static class Preferences
     };
 
     private static Dictionary<string, Value>? s_values;
+    private static volatile bool s_lastWriteFailed;
 
     // The file the in-memory copy belongs to; taken when it is loaded, so a later change of the data
     // folder does not make this copy overwrite another folder's preferences.
@@ -47,6 +56,12 @@ public static class Preferences
         Float,
         String,
     }
+
+    /// <summary>
+    /// True when the latest write of the file failed, so that the file is older than the values in memory;
+    /// false again once a write succeeds. The engine has no way to tell the player; the game polls this.
+    /// </summary>
+    public static bool LastWriteFailed => s_lastWriteFailed;
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -145,6 +160,7 @@ public static class Preferences
         {
             s_values = null;
             s_path = string.Empty;
+            s_lastWriteFailed = false;
         }
     }
 
@@ -174,29 +190,33 @@ public static class Preferences
         string problem;
         try
         {
-            if (!File.Exists(path))
+            if (!StoredFile.TryRead(path, out var bytes))
             {
                 return new Dictionary<string, Value>(StringComparer.Ordinal);
             }
 
-            var bytes = File.ReadAllBytes(path);
-            var document = JsonSerializer.Deserialize<Document>(WithoutBom(bytes), s_json);
-            if (document is not null)
+            var repaired = StoredFile.RepairLoneSurrogateEscapes(ref bytes);
+            if (repaired > 0)
+            {
+                PlatformLog.LogWarning("Preferences file " + path + " held " + repaired.ToString(CultureInfo.InvariantCulture)
+                    + " escaped half of a surrogate pair with no other half; each reads as U+FFFD.");
+            }
+
+            using var json = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Bom) ? Bom.Length : 0));
+            if (json.RootElement.ValueKind == JsonValueKind.Object && !HasASection(json.RootElement))
+            {
+                problem = "it holds none of the sections \"ints\", \"floats\", \"strings\"";
+            }
+            else if (json.RootElement.Deserialize<Document>(s_json) is { } document)
             {
                 return FromDocument(document);
             }
-
-            problem = "it holds null";
+            else
+            {
+                problem = "it holds null";
+            }
         }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-        }
-        catch (IOException e)
-        {
-            problem = e.Message;
-        }
-        catch (UnauthorizedAccessException e)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }
@@ -205,11 +225,14 @@ public static class Preferences
         return new Dictionary<string, Value>(StringComparer.Ordinal);
     }
 
+    private static bool HasASection(JsonElement root)
+        => root.TryGetProperty(IntsName, out _) || root.TryGetProperty(FloatsName, out _) || root.TryGetProperty(StringsName, out _);
+
     private static void SetAside(string path, string problem)
     {
         try
         {
-            var aside = AsideFile.MoveAside(path, stamp => FileName + ".unreadable-" + stamp, DateTime.Now);
+            var aside = AsideFile.MoveAside(path, AsideName, DateTime.Now);
             PlatformLog.LogWarning("Preferences file " + path + " could not be read (" + problem
                 + "); kept it as " + aside + " and started with empty preferences.");
         }
@@ -219,6 +242,10 @@ public static class Preferences
                 + ") nor set aside (" + e.Message + "); started with empty preferences.");
         }
     }
+
+    /// <summary>"prefs.unreadable-&lt;stamp&gt;.json": the same rule as every other set-aside file.</summary>
+    private static string AsideName(string stamp)
+        => Path.GetFileNameWithoutExtension(FileName) + ".unreadable-" + stamp + Path.GetExtension(FileName);
 
     private static Dictionary<string, Value> FromDocument(Document document)
     {
@@ -274,30 +301,39 @@ public static class Preferences
 
         try
         {
-            AtomicFile.WriteAllText(s_path, JsonSerializer.Serialize(document, s_json));
+            var json = JsonSerializer.Serialize(document, s_json);
+            var size = Encoding.UTF8.GetByteCount(json);
+            if (size > StoredFile.MaxBytes)
+            {
+                // Written, the file would be refused at the next start and every setting lost with it.
+                throw StoredFile.TooLarge(size);
+            }
+
+            AtomicFile.WriteAllText(s_path, json);
+            s_lastWriteFailed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
+            s_lastWriteFailed = true;
             PlatformLog.LogWarning("Could not write preferences to " + s_path + " (" + e.Message
                 + "); the change is kept in memory and written with the next one.");
         }
     }
 
-    private static ReadOnlySpan<byte> WithoutBom(byte[] bytes)
-        => bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
+    private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
 
     private readonly record struct Value(Kind Kind, int Int, float Float, string? String);
 
     // The file keeps one section per type, because a JSON number alone cannot tell 1 from 1f.
     private sealed class Document
     {
-        [JsonPropertyName("ints")]
+        [JsonPropertyName(IntsName)]
         public Dictionary<string, int>? Ints { get; set; }
 
-        [JsonPropertyName("floats")]
+        [JsonPropertyName(FloatsName)]
         public Dictionary<string, float>? Floats { get; set; }
 
-        [JsonPropertyName("strings")]
+        [JsonPropertyName(StringsName)]
         public Dictionary<string, string?>? Strings { get; set; }
     }
 }

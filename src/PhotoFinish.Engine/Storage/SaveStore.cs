@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Platform;
 
 namespace PhotoFinish.Engine.Storage;
 
@@ -36,11 +39,23 @@ public static class SaveStore
     /// <summary>The folder that holds the saved items.</summary>
     public static string Folder => Path.Combine(DataPaths.DataFolder, FolderName);
 
-    public static bool KeyExists(string key) => File.Exists(PathOf(key));
+    /// <summary>
+    /// The largest item file that is read or written. Nothing the game saves comes near it; a larger file
+    /// is refused on load without being read, and a larger item is refused on save.
+    /// </summary>
+    public const int MaxItemBytes = StoredFile.MaxBytes;
+
+    /// <summary>
+    /// Whether anything is stored under <paramref name="key"/>: a file, or something else in its place
+    /// (such as a folder), which <see cref="Load{T}"/> then reports as unreadable.
+    /// </summary>
+    public static bool KeyExists(string key) => StoredFile.Occupied(PathOf(key));
 
     /// <summary>Writes <paramref name="value"/> under <paramref name="key"/>, replacing what was there.</summary>
     /// <exception cref="ArgumentException">The key is not a valid key.</exception>
-    /// <exception cref="SaveStoreException">The file could not be written; the previous one is unchanged.</exception>
+    /// <exception cref="SaveStoreException">
+    /// The file could not be written, or would be larger than <see cref="MaxItemBytes"/>; the previous one is unchanged.
+    /// </exception>
     public static void Save<T>(string key, T value)
     {
         var path = PathOf(key);
@@ -49,6 +64,13 @@ public static class SaveStore
         // Serialised before the file is touched: a value that cannot be written is a fault in the
         // caller's type, and it must not cost the previous save.
         var json = JsonSerializer.Serialize(value, s_json);
+        var size = Encoding.UTF8.GetByteCount(json);
+        if (size > MaxItemBytes)
+        {
+            // Written, it would be refused at the next start and the whole item lost; the previous save stays.
+            throw new SaveStoreException(key, path, "Could not save '" + key + "' to " + path + ": " + StoredFile.TooLarge(size).Message + ".");
+        }
+
         try
         {
             AtomicFile.WriteAllText(path, json);
@@ -60,6 +82,15 @@ public static class SaveStore
     }
 
     /// <summary>Reads the item saved under <paramref name="key"/>.</summary>
+    /// <remarks>
+    /// A file that is not a <typeparamref name="T"/> is unreadable: one that is not JSON, holds another
+    /// type of value, holds a member of the wrong type, or holds an object that shares none of the
+    /// members of <typeparamref name="T"/> (taken for an empty item, it would be a silent loss). An object
+    /// with some of the members loads, the others keeping their defaults. A folder in the file's place, or
+    /// a file larger than <see cref="MaxItemBytes"/> (refused without being read), is unreadable too. An
+    /// escaped half of a surrogate pair without its other half, which the JSON reader refuses, reads as
+    /// U+FFFD (with a warning) rather than costing the whole item.
+    /// </remarks>
     /// <exception cref="ArgumentException">The key is not a valid key.</exception>
     /// <exception cref="SaveStoreException">
     /// There is no such item, or its file cannot be read or does not hold a <typeparamref name="T"/>.
@@ -70,15 +101,25 @@ public static class SaveStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            if (!StoredFile.TryRead(path, out bytes))
+            {
+                throw new SaveStoreException(key, path, "No saved item '" + key + "' (" + path + ").");
+            }
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch (InvalidDataException e)
         {
-            throw new SaveStoreException(key, path, "No saved item '" + key + "' (" + path + ").", e);
+            throw new SaveStoreException(key, path, "Saved item '" + key + "' (" + path + ") is unreadable: " + e.Message + ".", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new SaveStoreException(key, path, "Could not read saved item '" + key + "' from " + path + ": " + e.Message, e);
+        }
+
+        var repaired = StoredFile.RepairLoneSurrogateEscapes(ref bytes);
+        if (repaired > 0)
+        {
+            PlatformLog.LogWarning("Saved item '" + key + "' (" + path + ") held " + repaired.ToString(CultureInfo.InvariantCulture)
+                + " escaped half of a surrogate pair with no other half; each reads as U+FFFD.");
         }
 
         T? value;
@@ -92,7 +133,14 @@ public static class SaveStore
                 json = json[3..];
             }
 
-            value = JsonSerializer.Deserialize<T>(json, s_json);
+            using var document = JsonDocument.Parse(bytes.AsMemory(bytes.Length - json.Length));
+            if (!SharesAMember(document.RootElement, typeof(T), out var members))
+            {
+                throw new SaveStoreException(key, path, "Saved item '" + key + "' (" + path + ") is unreadable: it holds none of "
+                    + members + ".");
+            }
+
+            value = document.RootElement.Deserialize<T>(s_json);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -103,7 +151,41 @@ public static class SaveStore
     }
 
     /// <summary>
-    /// Moves the item's file out of the way as <c>&lt;key&gt;.unreadable-yyyyMMdd-HHmmss.json</c> (with a
+    /// False when <paramref name="root"/> is an object without a single member of <paramref name="type"/>;
+    /// <paramref name="members"/> then lists them for the message. Anything else is left to the reader.
+    /// </summary>
+    private static bool SharesAMember(JsonElement root, Type type, out string members)
+    {
+        members = string.Empty;
+        var info = s_json.GetTypeInfo(type);
+        if (root.ValueKind != JsonValueKind.Object || info.Kind != JsonTypeInfoKind.Object || info.Properties.Count == 0)
+        {
+            return true;
+        }
+
+        foreach (var property in root.EnumerateObject())
+        {
+            foreach (var member in info.Properties)
+            {
+                if (string.Equals(property.Name, member.Name, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+        }
+
+        var names = new string[info.Properties.Count];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = "\"" + info.Properties[i].Name + "\"";
+        }
+
+        members = "the members of " + type.Name + " (" + string.Join(", ", names) + ")";
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the item's file (or whatever stands in its place) out of the way as <c>&lt;key&gt;.unreadable-yyyyMMdd-HHmmss.json</c> (with a
     /// number added if that name is taken), so that a fresh item can be saved while the old bytes are kept.
     /// </summary>
     /// <returns>The new path of the file; null when there was no file.</returns>
@@ -111,7 +193,7 @@ public static class SaveStore
     public static string? SetAside(string key)
     {
         var path = PathOf(key);
-        if (!File.Exists(path))
+        if (!StoredFile.Occupied(path))
         {
             return null;
         }

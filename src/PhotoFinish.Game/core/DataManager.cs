@@ -1,3 +1,4 @@
+using System.Globalization;
 using InHouseSDK;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Localization;
@@ -5,7 +6,10 @@ using PhotoFinish.Engine.Storage;
 
 /// <summary>
 /// Owns the race configuration and the saved lists (live copies, never the authored defaults), loads
-/// them once at start-up and writes them back when a popup asks.
+/// them once at start-up, writes them back when a popup asks and once more when the app quits, so a
+/// change no popup saved yet (a duration typed in the open options popup) is not lost. What it loads is
+/// cleaned (see <see cref="StoredPartsCleaner"/>); an unreadable item is set aside; a failed save is told
+/// to the player (see <see cref="SaveFailureNotice"/>).
 /// </summary>
 public class DataManager : SSingleton<DataManager>
 {
@@ -15,6 +19,7 @@ public class DataManager : SSingleton<DataManager>
     public ConfigSO defaultConfigSO = null!;
     public UDModelSaveList defaultUDMSaveList = null!;
 
+    private readonly SaveFailureNotice saveFailureNotice = new();
     private ConfigSO configSO = null!;
     private UDModelSaveList udmSaveList = null!;
 
@@ -28,6 +33,7 @@ public class DataManager : SSingleton<DataManager>
 
     protected override void OnInited()
     {
+        RemoveStaleTemporaries();
         if (!IsDoneFirstPlay())
         {
             SetEndFirstPlay();
@@ -37,6 +43,36 @@ public class DataManager : SSingleton<DataManager>
 
         LoadConfig();
         LoadSaveList();
+    }
+
+    protected override void Update() => saveFailureNotice.Poll();
+
+    protected override void OnApplicationQuit()
+    {
+        if (configSO is null || udmSaveList is null)
+        {
+            return;
+        }
+
+        // Popups save as they hide; what the player set in one still open would otherwise be lost.
+        SaveUserData();
+        SaveSaveList();
+        if (Preferences.LastWriteFailed)
+        {
+            Preferences.Save();
+        }
+    }
+
+    /// <summary>Temporary files of saves cut off by a crash; nothing else reads them, nothing else removes them.</summary>
+    private static void RemoveStaleTemporaries()
+    {
+        var removed = AtomicFile.RemoveStaleTemporaries(DataPaths.DataFolder, DateTime.UtcNow)
+            + AtomicFile.RemoveStaleTemporaries(SaveStore.Folder, DateTime.UtcNow);
+        if (removed > 0)
+        {
+            SLogger.Log(Channel.InHouseSDK, Priority.Warning,
+                "Removed " + removed.ToString(CultureInfo.InvariantCulture) + " temporary files left by saves that were cut off.");
+        }
     }
 
     private void LoadConfig()
@@ -113,27 +149,58 @@ public class DataManager : SSingleton<DataManager>
 
     private static ConfigSO Normalise(ConfigSO config)
     {
-        config.Parts ??= Array.Empty<PartiItemModel>();
-        for (var i = 0; i < config.Parts.Length; i++)
+        var notes = new List<string>();
+        config.Parts = StoredPartsCleaner.Clean(config.Parts, Constant.KVS_CONFIG, notes);
+        var duration = Math.Clamp(config.Duration, Constant.TIME_MIN, Constant.TIME_MAX);
+        if (duration != config.Duration)
         {
-            config.Parts[i] ??= new PartiItemModel { id = i };
-            config.Parts[i].name ??= string.Empty;
+            notes.Add(Constant.KVS_CONFIG + ": the duration " + config.Duration.ToString(CultureInfo.InvariantCulture)
+                + " s is outside " + Constant.TIME_MIN.ToString(CultureInfo.InvariantCulture) + ".."
+                + Constant.TIME_MAX.ToString(CultureInfo.InvariantCulture) + " s; using " + duration.ToString(CultureInfo.InvariantCulture) + " s.");
+            config.Duration = duration;
         }
 
+        Report(notes);
         return config;
     }
 
     private static UDModelSaveList Normalise(UDModelSaveList lists)
     {
+        var notes = new List<string>();
         lists.Items ??= new List<SaveListModel>();
-        lists.Items.RemoveAll(static l => l is null);
-        foreach (var list in lists.Items)
+        var missing = lists.Items.RemoveAll(static l => l is null);
+        if (missing > 0)
         {
-            list.Name ??= string.Empty;
-            list.Parts ??= Array.Empty<PartiItemModel>();
+            notes.Add(Constant.KVS_UDM_SAVE_LIST + ": dropped " + missing.ToString(CultureInfo.InvariantCulture) + (missing == 1 ? " empty entry." : " empty entries."));
         }
 
+        for (var i = 0; i < lists.Items.Count; i++)
+        {
+            var list = lists.Items[i];
+            var owner = Constant.KVS_UDM_SAVE_LIST + " list " + (i + 1).ToString(CultureInfo.InvariantCulture);
+            if (list.Name is null)
+            {
+                notes.Add(owner + " had no name; it is kept with an empty one.");
+                list.Name = string.Empty;
+            }
+            else
+            {
+                owner += " \"" + list.Name + "\"";
+            }
+
+            list.Parts = StoredPartsCleaner.Clean(list.Parts, owner, notes);
+        }
+
+        Report(notes);
         return lists;
+    }
+
+    private static void Report(List<string> notes)
+    {
+        foreach (var note in notes)
+        {
+            SLogger.Log(Channel.InHouseSDK, Priority.Warning, "Loaded " + note);
+        }
     }
 
     public bool IsDoneFirstPlay() => Preferences.GetInt(SConstant.PLAY_PREF_FIRST_PLAY, 0) == 1;
@@ -148,16 +215,19 @@ public class DataManager : SSingleton<DataManager>
 
     public bool IsHideRanking() => Preferences.GetInt(Constant.PLAY_PREF_HIDE_RANKING, 0) == 1;
 
-    private static void Store<T>(string key, T value)
+    private void Store<T>(string key, T value)
     {
-        // A full disk or a read-only folder must not take the game down; the previous file stays as it was.
+        // A full disk or a read-only folder must not take the game down; the previous file stays as it
+        // was, the live copy keeps the change for the next save, and the player hears of it once.
         try
         {
             SaveStore.Save(key, value);
+            saveFailureNotice.Succeeded(key);
         }
         catch (SaveStoreException e)
         {
             SLogger.Log(Channel.InHouseSDK, Priority.Error, "Could not save " + key + ": " + e.Message);
+            saveFailureNotice.Failed(key);
         }
     }
 }

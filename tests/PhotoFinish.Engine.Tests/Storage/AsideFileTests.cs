@@ -49,4 +49,17 @@ public sealed class AsideFileTests : IDisposable
         Assert.EndsWith("bad.unreadable-20240309-070504-3.json", third);
         Assert.Equal(["1", "2", "3"], new[] { first, second, third }.Select(File.ReadAllText));
     }
+
+    [Fact]
+    public void A_folder_in_a_files_place_is_set_aside_whole()
+    {
+        var path = Path.Combine(_folder.Data, "bad.json");
+        Directory.CreateDirectory(Path.Combine(path, "sub"));
+
+        var moved = AsideFile.MoveAside(path, s => "bad.unreadable-" + s + ".json", s_when);
+
+        Assert.Equal(Path.Combine(_folder.Data, "bad.unreadable-20240309-070504.json"), moved);
+        Assert.True(Directory.Exists(Path.Combine(moved, "sub")));
+        Assert.False(Directory.Exists(path));
+    }
 }

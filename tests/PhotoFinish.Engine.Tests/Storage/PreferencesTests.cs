@@ -7,7 +7,7 @@ namespace PhotoFinish.Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
 {
-    private static readonly Regex s_asideName = new(@"^prefs\.json\.unreadable-\d{8}-\d{6}(-\d+)?$");
+    private static readonly Regex s_asideName = new(@"^prefs\.unreadable-\d{8}-\d{6}(-\d+)?\.json$");
 
     private readonly TestDataFolder _folder;
 

@@ -60,6 +60,8 @@ public static class DesktopHost
             Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
             // Escape is the game's back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
+            WindowState.Restore();
             PlatformLog.Host(LogLevel.Info, "Window open: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight() + ".");
             DesktopAudio.Open();
 
@@ -80,6 +82,7 @@ public static class DesktopHost
         {
             try
             {
+                WindowState.Save();
                 World.Shutdown();
                 World.RenderHook = null;
             }
@@ -100,6 +103,7 @@ public static class DesktopHost
         var frames = 0;
         var captured = false;
         var ui = new DesktopUi();
+        using var keepAwake = new KeepAwake(new X11ScreenSaver());
         while (true)
         {
             if (Raylib.WindowShouldClose())
@@ -123,8 +127,10 @@ public static class DesktopHost
             }
 
             DesktopUi.BeforeFrame();
+            WindowState.Follow();
             input.Poll();
             World.Tick(Raylib.GetFrameTime());
+            keepAwake.Follow(Screen.SleepTimeout);
             ui.AfterFrame();
             frames++;
             if (last)

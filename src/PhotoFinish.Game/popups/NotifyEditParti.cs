@@ -14,6 +14,19 @@ public class NotifyEditParti : BaseNotify
         {
             ifName.Text = current;
         }
+
+        // The current name, selected, under the caret: typing replaces it, the arrow keys edit it.
+        ifName.ActivateInputField();
+        ifName.SelectAll();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsHide && DialogKeys.ConfirmPressed(enterMakesNewLine: false))
+        {
+            OnClickedEditButton();
+        }
     }
 
     public void OnClickedEditButton()

@@ -51,6 +51,18 @@ public class NotifyNewParti : BaseNotify
         ifName.Text = string.Empty;
         SetListMode(DataManager.Instance.ConfigSO.InputList);
         isChanged = false;
+
+        // Typing goes straight in: the dialog exists to take a name.
+        ifName.ActivateInputField();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsHide && DialogKeys.ConfirmPressed(isListShown))
+        {
+            OnClickedCreateButton();
+        }
     }
 
     public void SetListMode(bool on)
@@ -154,6 +166,9 @@ public class NotifyNewParti : BaseNotify
         AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
         SetListMode(tgList.IsOn);
         isChanged = true;
+
+        // The click took the keyboard to the switch; the text is what the person goes on with.
+        ifName.ActivateInputField();
     }
 
     /// <summary>An emptied field starts over: what an earlier paste lost no longer belongs to its text.</summary>

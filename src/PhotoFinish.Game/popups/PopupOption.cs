@@ -1,4 +1,6 @@
 using System.Globalization;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Input;
 using PhotoFinish.Engine.Localization;
 using PhotoFinish.Engine.UI;
 
@@ -23,6 +25,7 @@ public class PopupOption : BasePopup
     public Toggle tgRandom = null!;
 
     private bool isChanged;
+    private bool dialogWasOpen;
 
     public bool IsChanged => isChanged;
 
@@ -271,6 +274,37 @@ public class PopupOption : BasePopup
         var n = Config.Parts.Length;
         btnCreate.Interactable = n < Constant.PARTICIPANT_MAX;
         tmpParti.Text = n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+
+        // Ctrl+Enter starts the race from anywhere in the set-up, the duration field included (its
+        // Enter applies the typed value first); a dialog open over the set-up keeps its own keys.
+        if (!IsHide && InputState.IsControlHeld
+            && (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.KeypadEnter))
+            && !dialogWasOpen && !DialogOpen())
+        {
+            OnClickedPlayButton();
+        }
+    }
+
+    // Whether a dialog was open when the frame began: one that a Ctrl+Enter closes in this very frame
+    // (it confirms it) must not pass the same keys on to the set-up, whichever of the two hears them first.
+    protected override void LateUpdate() => dialogWasOpen = DialogOpen();
+
+    private static bool DialogOpen()
+    {
+        foreach (var notify in UIManager.Instance.Notifies.Values)
+        {
+            if (notify.IsAlive() && !notify.IsHide && notify is not NotifyToast)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void OnClickedPlayButton()

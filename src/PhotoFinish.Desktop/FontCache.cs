@@ -1,8 +1,6 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Rendering;
 using Raylib_cs;
@@ -11,11 +9,15 @@ using RlColor = Raylib_cs.Color;
 namespace PhotoFinish.Desktop;
 
 /// <summary>
-/// The two faces world text is drawn with (Noto Sans Regular and Bold from Content/Fonts), rasterised
-/// once into atlases of <see cref="AtlasPixelSize"/> px and scaled when drawn. The atlases start with the
-/// Latin, Greek, Cyrillic and punctuation blocks names are written in; a character outside them is
-/// noted when it is first measured or drawn, and the atlases are rebuilt with it at most once a second.
-/// Also the engine's text measurer, so labels cut their names with the widths that will be drawn.
+/// The faces world text is drawn with (Noto Sans Regular, Bold and Display from Content/Fonts, and the
+/// monochrome Noto Emoji behind them), rasterised into atlases of <see cref="AtlasPixelSize"/> px and
+/// scaled when drawn. The text atlases start with the Latin, Greek, Cyrillic and punctuation blocks names
+/// are written in; a character outside them is noted when it is first measured or drawn, and the atlases
+/// are rebuilt with it at most once a second. The emoji atlases hold only the emoji noted so far: the
+/// first is built the frame it is needed, nothing of them at start-up. A character no face has draws as
+/// a box (<see cref="MissingGlyphBox"/>). Which face draws what is <see cref="GlyphWalk"/>'s choice.
+/// Also the engine's text measurer, so labels cut their names with the widths that will be drawn: the
+/// measurer and the drawer step the pen through the same code.
 /// Font sizes at this boundary are em sizes (the typographic size); raylib's sizes are line heights.
 /// </summary>
 public sealed unsafe class FontCache : ITextMeasurer
@@ -24,14 +26,14 @@ public sealed unsafe class FontCache : ITextMeasurer
     public const string RegularPath = "Fonts/NotoSans-Regular.ttf";
     public const string BoldPath = "Fonts/NotoSans-Bold.ttf";
     public const string DisplayPath = "Fonts/NotoSansDisplay-Bold.ttf";
+    public const string EmojiRegularPath = "Fonts/NotoEmoji-Regular.ttf";
+    public const string EmojiBoldPath = "Fonts/NotoEmoji-Bold.ttf";
 
-    /// <summary>More than this many characters would make the atlas unreasonably large; the rest draw blank.</summary>
+    /// <summary>More than this many characters would make an atlas unreasonably large; the rest draw blank.</summary>
     public const int MaxCodepoints = 4000;
 
     private const double ReloadInterval = 1.0;
-
-    // Noto Sans: (ascender - descender) / units per em, used when the font file's header cannot be read.
-    private const float FallbackLineHeightPerEm = 1.362f;
+    private const char EmojiPresentation = '\uFE0F';
 
     private static readonly (int First, int Last)[] s_initialRanges =
     {
@@ -46,77 +48,75 @@ public sealed unsafe class FontCache : ITextMeasurer
         (0x2000, 0x206F), // General Punctuation (… – “ ”)
     };
 
-    private readonly HashSet<int> _known = new();
-    private readonly List<int> _codepoints = new();
-    private readonly Face _regular = new(RegularPath);
-    private readonly Face _bold = new(BoldPath);
-    private readonly Face _display = new(DisplayPath);
-    private byte[] _utf8 = new byte[256];
-    private bool _pending;
-    private double _loadedAt = double.NegativeInfinity;
-    private bool _capWarned;
+    private readonly Characters _text = new("Text");
+    private readonly Characters _emoji = new("Emoji");
+    private readonly Face _regular = new(TextFaces.Text(TextFace.Regular), emoji: false);
+    private readonly Face _bold = new(TextFaces.Text(TextFace.Bold), emoji: false);
+    private readonly Face _display = new(TextFaces.Text(TextFace.Display), emoji: false);
+    private readonly Face _emojiRegular = new(TextFaces.Emoji(TextFace.Regular), emoji: true);
+    private readonly Face _emojiBold = new(TextFaces.Emoji(TextFace.Bold), emoji: true);
 
-    /// <summary>Loads both faces; needs the window (and its GL context) to be open.</summary>
+    /// <summary>Loads the text faces; needs the window (and its GL context) to be open.</summary>
     public FontCache()
     {
         foreach (var (first, last) in s_initialRanges)
         {
             for (var cp = first; cp <= last; cp++)
             {
-                if (_known.Add(cp))
-                {
-                    _codepoints.Add(cp);
-                }
+                _text.Add(cp);
             }
         }
 
-        Load(Raylib.GetTime());
+        LoadText(Raylib.GetTime());
     }
 
-    /// <summary>How many times the atlases have been built (the first load included).</summary>
+    /// <summary>How many times atlases have been built (the first load included): text and emoji alike.</summary>
     public int LoadCount { get; private set; }
 
-    public int CodepointCount => _codepoints.Count;
+    /// <summary>Characters the text atlases hold or are about to.</summary>
+    public int CodepointCount => _text.Count;
 
     /// <summary>Notes the characters of <paramref name="text"/> the atlases lack, for the next rebuild.</summary>
     public void Note(string text)
     {
-        foreach (var rune in text.EnumerateRunes())
+        ArgumentNullException.ThrowIfNull(text);
+        for (var i = 0; i < text.Length;)
         {
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            i += Math.Max(used, 1);
             var cp = rune.Value;
+            var emojiAsked = i < text.Length && text[i] == EmojiPresentation;
 
             // Everything below Latin Extended-B is loaded from the start; control characters never draw.
-            if (cp < 0x250)
+            if ((cp < 0x250 && !emojiAsked) || GlyphWalk.IsInvisible(cp))
             {
                 continue;
             }
 
-            if (!_known.Contains(cp))
+            var inText = _regular.Map.Has(cp) || _bold.Map.Has(cp) || _display.Map.Has(cp);
+            if (inText)
             {
-                if (_codepoints.Count >= MaxCodepoints)
-                {
-                    if (!_capWarned)
-                    {
-                        _capWarned = true;
-                        PlatformLog.Host(LogLevel.Warning, "The text atlas is full (" + MaxCodepoints + " characters); further new characters draw blank.");
-                    }
+                _text.Add(cp);
+            }
 
-                    return;
-                }
-
-                _known.Add(cp);
-                _codepoints.Add(cp);
-                _pending = true;
+            if ((!inText || emojiAsked) && (_emojiRegular.Map.Has(cp) || _emojiBold.Map.Has(cp)))
+            {
+                _emoji.Add(cp);
             }
         }
     }
 
-    /// <summary>Rebuilds the atlases when new characters are waiting and the last build is a second old.</summary>
+    /// <summary>Rebuilds the atlases when new characters are waiting and their last build is a second old.</summary>
     public void Update(double now)
     {
-        if (_pending && now - _loadedAt >= ReloadInterval)
+        if (_text.Pending && now - _text.LoadedAt >= ReloadInterval)
         {
-            Load(now);
+            LoadText(now);
+        }
+
+        if (_emoji.Pending && now - _emoji.LoadedAt >= ReloadInterval)
+        {
+            LoadEmoji(now);
         }
     }
 
@@ -131,17 +131,16 @@ public sealed unsafe class FontCache : ITextMeasurer
         }
 
         Note(text);
-        var chosen = face switch
+        var chosen = Of(face);
+        var emoji = EmojiOf(face);
+        var walk = new GlyphWalk(text, chosen.Map, emoji.File);
+        var pen = default(Pen);
+        while (walk.MoveNext())
         {
-            TextFace.Display => _display,
-            TextFace.Bold => _bold,
-            _ => _regular,
-        };
-        var lineHeight = chosen.LineHeightPerEm * size;
-        fixed (byte* p = Encode(text))
-        {
-            return Raylib.MeasureTextEx(chosen.Font, (sbyte*)p, lineHeight, 0f).X;
+            pen.Step(chosen, emoji, walk.Codepoint, walk.Source);
         }
+
+        return pen.X(chosen, size);
     }
 
     /// <summary>
@@ -162,60 +161,128 @@ public sealed unsafe class FontCache : ITextMeasurer
     /// <summary>Like the overload without it, with the outline <paramref name="outlineWidth"/> pixels wide.</summary>
     public float DrawLine(string text, Vector2 position, float anchorX, float emPixels, float rotation, bool bold, RlColor color, RlColor outline, float outlineWidth)
     {
-        Note(text);
-        var face = bold ? _bold : _regular;
-        var lineHeight = face.LineHeightPerEm * emPixels;
-        fixed (byte* p = Encode(text))
+        ArgumentNullException.ThrowIfNull(text);
+        var face = bold ? TextFace.Bold : TextFace.Regular;
+        var width = MeasureWidth(text, emPixels, face);
+        if (!(emPixels > 0f) || width <= 0f)
         {
-            var s = (sbyte*)p;
-            var width = Raylib.MeasureTextEx(face.Font, s, lineHeight, 0f).X;
-            var origin = new Vector2(width * anchorX, lineHeight * 0.5f);
-            if (outline.A > 0)
-            {
-                var t = outlineWidth;
-                for (var i = 0; i < 8; i++)
-                {
-                    var (sin, cos) = MathF.SinCos(i * (MathF.PI / 4f));
-                    Raylib.DrawTextPro(face.Font, s, position + new Vector2(cos, sin) * t, origin, rotation, lineHeight, 0f, outline);
-                }
-            }
-
-            Raylib.DrawTextPro(face.Font, s, position, origin, rotation, lineHeight, 0f, color);
-            return width;
+            return 0f;
         }
+
+        var origin = new Vector2(width * anchorX, LineHeight(emPixels, bold) * 0.5f);
+        if (outline.A > 0)
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * (MathF.PI / 4f));
+                DrawGlyphs(text, face, position + (new Vector2(cos, sin) * outlineWidth), origin, rotation, emPixels, outline);
+            }
+        }
+
+        return DrawGlyphs(text, face, position, origin, rotation, emPixels, color);
     }
 
-    /// <summary>Releases both atlases; the cache cannot draw afterwards.</summary>
+    /// <summary>Releases every atlas; the cache cannot draw afterwards.</summary>
     public void Unload()
     {
         _regular.Unload();
         _bold.Unload();
         _display.Unload();
+        _emojiRegular.Unload();
+        _emojiBold.Unload();
     }
 
-    /// <summary>The text as NUL-terminated UTF-8 in a buffer reused from call to call.</summary>
-    private Span<byte> Encode(string text)
+    private Face Of(TextFace face) => face switch
     {
-        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (_utf8.Length < needed)
+        TextFace.Display => _display,
+        TextFace.Bold => _bold,
+        _ => _regular,
+    };
+
+    private Face EmojiOf(TextFace face) => face == TextFace.Regular ? _emojiRegular : _emojiBold;
+
+    /// <summary>One copy of the line, as raylib's DrawTextPro places it; answers where the pen ends.</summary>
+    private float DrawGlyphs(string text, TextFace which, Vector2 position, Vector2 origin, float rotation, float em, RlColor tint)
+    {
+        var face = Of(which);
+        var emoji = EmojiOf(which);
+        var scale = face.Scale(em);
+        var baseline = face.BaselinePixels * scale;
+        var emojiScale = emoji.Scale(em);
+        var emojiTop = baseline - (emoji.BaselinePixels * emojiScale);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(position.X, position.Y, 0f);
+        Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        Rlgl.Translatef(-origin.X, -origin.Y, 0f);
+        var walk = new GlyphWalk(text, face.Map, emoji.File);
+        var pen = default(Pen);
+        while (walk.MoveNext())
         {
-            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+            var x = pen.X(face, em);
+            var cp = walk.Codepoint;
+            switch (walk.Source)
+            {
+                case GlyphSource.Text when cp != ' ':
+                    DrawGlyph(face.Font, face.GlyphOrFallback(cp), x, 0f, scale, tint);
+                    break;
+                case GlyphSource.Emoji:
+                    DrawGlyph(emoji.Font, emoji.Lookup.Find(cp), x, emojiTop, emojiScale, tint);
+                    break;
+                case GlyphSource.Box:
+                    DrawBox(x, baseline, em, tint);
+                    break;
+            }
+
+            pen.Step(face, emoji, cp, walk.Source);
         }
 
-        var length = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[length] = 0;
-        return _utf8.AsSpan(0, length + 1);
+        Rlgl.PopMatrix();
+        return pen.X(face, em);
     }
 
-    private void Load(double now)
+    /// <summary>One glyph with its top-left line corner at (<paramref name="x"/>, <paramref name="top"/>), as raylib's DrawTextCodepoint does.</summary>
+    private static void DrawGlyph(Font font, int index, float x, float top, float scale, RlColor tint)
     {
-        var codepoints = _codepoints.ToArray();
+        if (index < 0 || index >= font.GlyphCount)
+        {
+            return;
+        }
+
+        var rec = font.Recs[index];
+        if (rec.Width <= 0f || rec.Height <= 0f)
+        {
+            return;
+        }
+
+        var glyph = font.Glyphs[index];
+        var pad = (float)font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + (2f * pad), rec.Height + (2f * pad));
+        var target = new Rectangle(x + ((glyph.OffsetX - pad) * scale), top + ((glyph.OffsetY - pad) * scale), source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, tint);
+    }
+
+    private static void DrawBox(float x, float baseline, float em, RlColor tint)
+    {
+        var t = MathF.Max(MissingGlyphBox.Stroke * em, 1f);
+        var left = x + (MissingGlyphBox.Left * em);
+        var right = x + (MissingGlyphBox.Right * em);
+        var top = baseline - (MissingGlyphBox.Height * em);
+        var width = right - left;
+        var height = baseline - top;
+        Raylib.DrawRectangleRec(new Rectangle(left, top, width, t), tint);
+        Raylib.DrawRectangleRec(new Rectangle(left, baseline - t, width, t), tint);
+        Raylib.DrawRectangleRec(new Rectangle(left, top + t, t, height - (2f * t)), tint);
+        Raylib.DrawRectangleRec(new Rectangle(right - t, top + t, t, height - (2f * t)), tint);
+    }
+
+    private void LoadText(double now)
+    {
+        var codepoints = _text.ToArray();
         var started = Stopwatch.GetTimestamp();
         _regular.Load(codepoints);
         _bold.Load(codepoints);
         _display.Load(codepoints);
-        _pending = false;
-        _loadedAt = now;
+        _text.Loaded(now);
         LoadCount++;
         PlatformLog.Host(LogLevel.Info, "Text atlases built for " + codepoints.Length + " characters in "
             + (int)Stopwatch.GetElapsedTime(started).TotalMilliseconds + " ms.");
@@ -224,42 +291,190 @@ public sealed unsafe class FontCache : ITextMeasurer
         TextMeasure.Invalidate();
     }
 
-    /// <summary>One face: its atlas, or raylib's built-in font while the file is missing.</summary>
-    private sealed class Face
+    private void LoadEmoji(double now)
     {
-        private readonly string _path;
-        private bool _owned;
-        private bool _missingLogged;
+        // Emoji widths come from the font file, not the atlas: nothing needs measuring again.
+        var codepoints = _emoji.ToArray();
+        var started = Stopwatch.GetTimestamp();
+        _emojiRegular.Load(codepoints);
+        _emojiBold.Load(codepoints);
+        _emoji.Loaded(now);
+        LoadCount++;
+        PlatformLog.Host(LogLevel.Info, "Emoji atlases built for " + codepoints.Length + " characters in "
+            + (int)Stopwatch.GetElapsedTime(started).TotalMilliseconds + " ms.");
+    }
 
-        public Face(string path)
+    /// <summary>
+    /// Where the pen stands along a line: text glyphs add their whole-pixel atlas advances, scaled once at the
+    /// end as raylib's own measuring does (so plain text measures exactly as it always did); emoji and boxes
+    /// add ems.
+    /// </summary>
+    private struct Pen
+    {
+        private float _atlasPixels;
+        private float _ems;
+
+        public readonly float X(Face text, float em) => (_atlasPixels * text.Scale(em)) + (_ems * em);
+
+        public void Step(Face text, Face emoji, int cp, GlyphSource source)
         {
-            _path = path;
-            Font = Raylib.GetFontDefault();
-        }
-
-        public Font Font { get; private set; }
-
-        /// <summary>raylib's size (ascender to descender) for one em.</summary>
-        public float LineHeightPerEm { get; private set; } = FallbackLineHeightPerEm;
-
-        public void Load(int[] codepoints)
-        {
-            var full = Resources.ResolveContentPath(_path);
-            if (full is null || !File.Exists(full))
+            switch (source)
             {
-                if (!_missingLogged)
+                case GlyphSource.Text:
+                    _atlasPixels += text.Advance(cp);
+                    break;
+                case GlyphSource.Emoji:
+                    _ems += emoji.Map.AdvancePerEm(cp);
+                    break;
+                default:
+                    _ems += MissingGlyphBox.Advance;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The characters one kind of atlas holds, and whether new ones wait for the next build.</summary>
+    private sealed class Characters
+    {
+        private readonly HashSet<int> _known = new();
+        private readonly List<int> _list = new();
+        private readonly string _kind;
+        private bool _capWarned;
+
+        public Characters(string kind) => _kind = kind;
+
+        public int Count => _list.Count;
+
+        public bool Pending { get; private set; }
+
+        public double LoadedAt { get; private set; } = double.NegativeInfinity;
+
+        public void Add(int cp)
+        {
+            if (_known.Contains(cp))
+            {
+                return;
+            }
+
+            if (_list.Count >= MaxCodepoints)
+            {
+                if (!_capWarned)
                 {
-                    _missingLogged = true;
-                    PlatformLog.Host(LogLevel.Error, "Font missing: " + _path + "; drawing text with the built-in font.");
+                    _capWarned = true;
+                    PlatformLog.Host(LogLevel.Warning, _kind + " atlases are full (" + MaxCodepoints + " characters); further new characters draw blank.");
                 }
 
                 return;
             }
 
-            var font = Raylib.LoadFontEx(full, AtlasPixelSize, codepoints, codepoints.Length);
+            _known.Add(cp);
+            _list.Add(cp);
+            Pending = true;
+        }
+
+        public int[] ToArray() => _list.ToArray();
+
+        public void Loaded(double now)
+        {
+            Pending = false;
+            LoadedAt = now;
+        }
+    }
+
+    /// <summary>One face: its file, its atlas (raylib's built-in font while a text face's file is missing) and where its glyphs are.</summary>
+    private sealed class Face
+    {
+        // Noto Sans, used when the font file's header cannot be read.
+        private const float FallbackLineHeightPerEm = 1.362f;
+        private const float FallbackAscenderPerEm = 1.069f;
+
+        private readonly bool _emoji;
+        private readonly FontCharacterMap? _textMap;
+        private bool _owned;
+        private bool _missingLogged;
+        private int _fallback = -1;
+
+        public Face(FontFile file, bool emoji)
+        {
+            File = file;
+            _emoji = emoji;
+            if (!emoji)
+            {
+                // The text faces are read at start-up; an emoji face only when an emoji is first noted.
+                _textMap = file.Bytes is null ? FontCharacterMap.PrintableAscii() : file.Map;
+                UseBuiltIn();
+            }
+        }
+
+        public FontFile File { get; }
+
+        public FontCharacterMap Map => _textMap ?? File.Map;
+
+        public Font Font { get; private set; }
+
+        public GlyphLookup Lookup { get; } = new();
+
+        /// <summary>raylib's size (ascender to descender) for one em.</summary>
+        public float LineHeightPerEm { get; private set; } = FallbackLineHeightPerEm;
+
+        /// <summary>The baseline's depth below the line's top in the atlas, in its pixels, as raylib rounds it.</summary>
+        public float BaselinePixels { get; private set; } = MathF.Floor(FallbackAscenderPerEm / FallbackLineHeightPerEm * AtlasPixelSize);
+
+        /// <summary>From atlas pixels to pixels on screen for text of <paramref name="em"/> pixels.</summary>
+        public float Scale(float em) => Font.BaseSize > 0 ? LineHeightPerEm * em / Font.BaseSize : 0f;
+
+        /// <summary>The glyph of <paramref name="cp"/>, or "?" while it waits for the next build, -1 when neither is there.</summary>
+        public int GlyphOrFallback(int cp)
+        {
+            var index = Lookup.Find(cp);
+            return index >= 0 ? index : _fallback;
+        }
+
+        /// <summary>How far <paramref name="cp"/> moves the pen, in atlas pixels, as raylib measures it.</summary>
+        public float Advance(int cp)
+        {
+            var index = GlyphOrFallback(cp);
+            if (index < 0 || index >= Font.GlyphCount)
+            {
+                return 0f;
+            }
+
+            var glyph = Font.Glyphs[index];
+            if (glyph.AdvanceX > 0)
+            {
+                return glyph.AdvanceX;
+            }
+
+            // raylib leaves the advance of an outline-less glyph (a no-break or thin space) at zero; the file knows it.
+            var width = Font.Recs[index].Width;
+            return width > 0f ? width + glyph.OffsetX : MathF.Floor(Map.AdvancePerEm(cp) / LineHeightPerEm * Font.BaseSize);
+        }
+
+        public void Load(int[] codepoints)
+        {
+            var bytes = File.Bytes;
+            if (bytes is null)
+            {
+                if (!_missingLogged)
+                {
+                    _missingLogged = true;
+                    PlatformLog.Host(LogLevel.Error, "Font missing: " + File.ContentPath + (_emoji
+                        ? "; emoji draw as boxes."
+                        : "; drawing text with the built-in font."));
+                }
+
+                return;
+            }
+
+            if (codepoints.Length == 0)
+            {
+                return;
+            }
+
+            var font = FontRasteriser.Load(bytes, AtlasPixelSize, codepoints);
             if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
             {
-                PlatformLog.Host(LogLevel.Error, "Font could not be loaded: " + _path + ".");
+                PlatformLog.Host(LogLevel.Error, "Font could not be loaded: " + File.ContentPath + ".");
                 return;
             }
 
@@ -267,7 +482,9 @@ public sealed unsafe class FontCache : ITextMeasurer
             Unload();
             Font = font;
             _owned = true;
-            LineHeightPerEm = ReadLineHeightPerEm(full) ?? FallbackLineHeightPerEm;
+            LineHeightPerEm = File.LineHeightPerEm ?? FallbackLineHeightPerEm;
+            BaselinePixels = MathF.Floor((File.AscenderPerEm ?? FallbackAscenderPerEm) / LineHeightPerEm * AtlasPixelSize);
+            Index();
         }
 
         public void Unload()
@@ -278,59 +495,28 @@ public sealed unsafe class FontCache : ITextMeasurer
                 _owned = false;
             }
 
+            if (_emoji)
+            {
+                Font = default;
+                Lookup.Clear();
+                _fallback = -1;
+            }
+            else
+            {
+                UseBuiltIn();
+            }
+        }
+
+        private void UseBuiltIn()
+        {
             Font = Raylib.GetFontDefault();
+            Index();
         }
 
-        /// <summary>
-        /// (hhea ascender - hhea descender) / head unitsPerEm: stb_truetype, inside raylib, scales a
-        /// glyph so that this span is the requested pixel height.
-        /// </summary>
-        private static float? ReadLineHeightPerEm(string path)
+        private void Index()
         {
-            try
-            {
-                var data = File.ReadAllBytes(path);
-                var head = FindTable(data, "head");
-                var hhea = FindTable(data, "hhea");
-                if (head < 0 || hhea < 0 || head + 20 > data.Length || hhea + 8 > data.Length)
-                {
-                    return null;
-                }
-
-                var unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(head + 18));
-                var ascender = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(hhea + 4));
-                var descender = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(hhea + 6));
-                return unitsPerEm > 0 && ascender > descender ? (float)(ascender - descender) / unitsPerEm : null;
-            }
-            catch (IOException)
-            {
-                return null;
-            }
-        }
-
-        private static int FindTable(byte[] data, string tag)
-        {
-            if (data.Length < 12)
-            {
-                return -1;
-            }
-
-            var count = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(4));
-            for (var i = 0; i < count; i++)
-            {
-                var entry = 12 + 16 * i;
-                if (entry + 16 > data.Length)
-                {
-                    return -1;
-                }
-
-                if (data[entry] == tag[0] && data[entry + 1] == tag[1] && data[entry + 2] == tag[2] && data[entry + 3] == tag[3])
-                {
-                    return (int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(entry + 8));
-                }
-            }
-
-            return -1;
+            Lookup.Fill(Font);
+            _fallback = _emoji ? -1 : Lookup.Find('?');
         }
     }
 }

@@ -5,30 +5,32 @@ namespace PhotoFinish.Desktop;
 
 /// <summary>
 /// One face rasterised at one pixel size (raylib's size: ascender to descender), holding the characters
-/// asked for so far. A character it lacks is noted and the atlas is rebuilt with it before it is drawn.
+/// asked for so far: the letters of a text face, or the emoji that fill in for it. A character it lacks is
+/// noted and the atlas is rebuilt with it before it is drawn.
 /// </summary>
 public sealed unsafe class UiFontAtlas
 {
-    // Characters below this look up their glyph in an array; the rare ones above in a dictionary.
-    private const int DirectLimit = 0x2100;
-
     private readonly HashSet<int> _wanted = new();
     private readonly List<int> _codepoints = new();
-    private readonly int[] _direct = new int[DirectLimit];
-    private readonly Dictionary<int, int> _others = new();
+    private readonly GlyphLookup _glyphs = new();
     private int _fallback = -1;
 
-    internal UiFontAtlas(TextFace face, int pixelSize, ReadOnlySpan<int> initial)
+    internal UiFontAtlas(TextFace face, bool emoji, int pixelSize, ReadOnlySpan<int> initial)
     {
         Face = face;
+        IsEmoji = emoji;
         PixelSize = pixelSize;
         foreach (var cp in initial)
         {
-            Want(cp);
+            Want(cp, int.MaxValue);
         }
     }
 
+    /// <summary>The text face it draws, or the one whose emoji it holds.</summary>
     public TextFace Face { get; }
+
+    /// <summary>It holds the emoji face's glyphs rather than the text face's.</summary>
+    public bool IsEmoji { get; }
 
     public int PixelSize { get; }
 
@@ -48,43 +50,37 @@ public sealed unsafe class UiFontAtlas
     /// <summary>How many times it has been rasterised.</summary>
     public int BuildCount { get; private set; }
 
-    /// <summary>Notes the characters of <paramref name="text"/> not yet held; true when one was new.</summary>
-    public bool Note(string text, int limit)
-    {
-        var added = false;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            var cp = rune.Value;
-            if (cp < 0x20 || _wanted.Contains(cp) || _codepoints.Count >= limit)
-            {
-                continue;
-            }
-
-            Want(cp);
-            added = true;
-        }
-
-        return added;
-    }
-
-    /// <summary>Index of the glyph of <paramref name="codepoint"/>, the "?" glyph when missing, -1 when neither exists.</summary>
+    /// <summary>
+    /// Index of the glyph of <paramref name="codepoint"/>; when missing, the "?" glyph of a text atlas,
+    /// or -1 (an emoji atlas has no stand-in, and a text atlas may lack "?" too).
+    /// </summary>
     public int GlyphIndex(int codepoint)
     {
-        if (codepoint >= 0 && codepoint < DirectLimit)
-        {
-            var i = _direct[codepoint] - 1;
-            return i >= 0 ? i : _fallback;
-        }
+        var index = _glyphs.Find(codepoint);
+        return index >= 0 ? index : _fallback;
+    }
 
-        return _others.TryGetValue(codepoint, out var index) ? index : _fallback;
+    /// <summary>Notes <paramref name="codepoint"/> for the next build unless it is held or <paramref name="limit"/> characters are.</summary>
+    internal void Want(int codepoint, int limit)
+    {
+        if (codepoint >= 0x20 && _codepoints.Count < limit && _wanted.Add(codepoint))
+        {
+            _codepoints.Add(codepoint);
+            IsDirty = true;
+        }
     }
 
     internal void Build(byte[] fontFile)
     {
         var codepoints = _codepoints.ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", fontFile, PixelSize, codepoints, codepoints.Length);
         IsDirty = false;
         BuildCount++;
+        if (codepoints.Length == 0)
+        {
+            return;
+        }
+
+        var font = FontRasteriser.Load(fontFile, PixelSize, codepoints);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             return;
@@ -94,22 +90,8 @@ public sealed unsafe class UiFontAtlas
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         Font = font;
         IsLoaded = true;
-        Array.Clear(_direct);
-        _others.Clear();
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var cp = font.Glyphs[i].Value;
-            if (cp >= 0 && cp < DirectLimit)
-            {
-                _direct[cp] = i + 1;
-            }
-            else
-            {
-                _others[cp] = i;
-            }
-        }
-
-        _fallback = GlyphIndexOrMissing('?');
+        _glyphs.Fill(font);
+        _fallback = IsEmoji ? -1 : _glyphs.Find('?');
     }
 
     internal void Unload()
@@ -119,17 +101,8 @@ public sealed unsafe class UiFontAtlas
             Raylib.UnloadFont(Font);
             IsLoaded = false;
             Font = default;
-        }
-    }
-
-    private int GlyphIndexOrMissing(int codepoint) => codepoint < DirectLimit ? _direct[codepoint] - 1 : -1;
-
-    private void Want(int cp)
-    {
-        if (_wanted.Add(cp))
-        {
-            _codepoints.Add(cp);
-            IsDirty = true;
+            _glyphs.Clear();
+            _fallback = -1;
         }
     }
 }

@@ -92,17 +92,20 @@ public sealed unsafe class UiPainter
 
     /// <summary>
     /// How wide a line drawn upright at <paramref name="emPixels"/> comes out, for checking it against the
-    /// text measurer: <paramref name="pen"/> is where the pen stops after the last character and
-    /// <paramref name="ink"/> the right edge of the last glyph's pixels, both from the line's start.
-    /// <paramref name="atlasAdvance"/> is how far raylib's own whole-pixel advances at that size would go.
-    /// Builds the atlas it needs, so it must run while the GL context is open.
+    /// text measurer: <paramref name="pen"/> is where the pen stops after the last glyph and
+    /// <paramref name="ink"/> the right edge of the last glyph's pixels (or missing-glyph box), both from the
+    /// line's start. <paramref name="atlasAdvance"/> is how far the atlases' own whole-pixel advances at that
+    /// size would go. Builds the atlases it needs, so it must run while the GL context is open.
     /// </summary>
     public void MeasureDrawn(string text, float emPixels, TextFace bold, out float pen, out float ink, out float atlasAdvance)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var atlas = Fonts.Atlas(bold, Fonts.PixelSizeFor(emPixels, bold), Raylib.GetTime());
-        atlas.Note(text, UiFonts.CodepointLimit);
+        var now = Raylib.GetTime();
+        var pixelSize = Fonts.PixelSizeFor(emPixels, bold);
+        Fonts.Note(text, bold, emPixels, pixelSize, now);
         Fonts.BuildPending();
+        var atlas = Fonts.Atlas(bold, pixelSize, now);
+        var emoji = Fonts.FindEmojiAtlas(bold, Fonts.EmojiPixelSizeFor(emPixels, bold), now);
         pen = 0f;
         ink = 0f;
         atlasAdvance = 0f;
@@ -111,21 +114,28 @@ public sealed unsafe class UiPainter
             return;
         }
 
-        var font = atlas.Font;
-        foreach (var rune in text.EnumerateRunes())
+        var walk = new GlyphWalk(text, Fonts.Map(bold), Fonts.EmojiFile(bold));
+        while (walk.MoveNext())
         {
-            var index = atlas.GlyphIndex(rune.Value);
-            if (index >= 0)
+            var cp = walk.Codepoint;
+            var from = walk.Source == GlyphSource.Emoji ? emoji : walk.Source == GlyphSource.Text ? atlas : null;
+            if (walk.Source == GlyphSource.Box)
             {
+                atlasAdvance += MathF.Round(MissingGlyphBox.Advance * emPixels);
+                ink = MathF.Max(ink, MathF.Round(pen + (MissingGlyphBox.Right * emPixels)));
+            }
+            else if (from is { IsLoaded: true } && from.GlyphIndex(cp) is var index and >= 0)
+            {
+                var font = from.Font;
                 var glyph = font.Glyphs[index];
                 atlasAdvance += glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
-                if (rune.Value > 0x20 && font.Recs[index].Width > 0f)
+                if (cp > 0x20 && font.Recs[index].Width > 0f)
                 {
                     ink = MathF.Max(ink, MathF.Round(pen) + glyph.OffsetX + font.Recs[index].Width);
                 }
             }
 
-            pen += Fonts.Advance(bold, rune.Value) * emPixels;
+            pen += Fonts.Advance(bold, walk.Source, cp) * emPixels;
         }
     }
 
@@ -154,9 +164,9 @@ public sealed unsafe class UiPainter
             switch (item.Kind)
             {
                 case UiDrawKind.Text when !string.IsNullOrEmpty(item.Text) && item.Color.A > 0:
-                    if (TextSize(item, m, out _, out var pixelSize))
+                    if (TextSize(item, m, out var emPixels, out var pixelSize))
                     {
-                        Fonts.Atlas(FaceOf(item), pixelSize, _now).Note(item.Text, UiFonts.CodepointLimit);
+                        Fonts.Note(item.Text, FaceOf(item), emPixels, pixelSize, _now);
                     }
 
                     break;
@@ -258,7 +268,8 @@ public sealed unsafe class UiPainter
             return;
         }
 
-        var atlas = Fonts.Atlas(FaceOf(item), pixelSize, _now);
+        var face = FaceOf(item);
+        var atlas = Fonts.Atlas(face, pixelSize, _now);
         if (!atlas.IsLoaded)
         {
             return;
@@ -267,21 +278,25 @@ public sealed unsafe class UiPainter
         SetPremultiplied(false);
         var xAxis = new Vector2(m.M11, m.M12);
         var upAxis = new Vector2(m.M21, m.M22);
-        var lineHeight = emPixels * Fonts.LineHeightPerEm(FaceOf(item));
+        var lineHeight = emPixels * Fonts.LineHeightPerEm(face);
 
         // Exact size, drawn one to one; only text past the largest atlas is scaled up from it.
-        var glyphScale = pixelSize == UiFonts.MaxPixelSize && lineHeight > pixelSize ? lineHeight / pixelSize : 1f;
+        var glyphScale = GlyphScale(pixelSize, lineHeight);
         var shownHeight = pixelSize * glyphScale;
         var origin = Vector2.Transform(new Vector2(item.Min.X, (item.Min.Y + item.Max.Y) * 0.5f), m);
         var line = new TextLine
         {
             Atlas = atlas,
             Text = item.Text!,
+            Face = face,
             PenScale = item.FontSize * xAxis.Length(),
+            EmPixels = emPixels,
             GlyphScale = glyphScale,
+            Baseline = Fonts.BaselinePixels(atlas) * glyphScale,
             Upright = glyphScale == 1f && IsUpright(m),
         };
 
+        Fallbacks(ref line);
         if (line.Upright)
         {
             line.Origin = new Vector2(origin.X, MathF.Round(origin.Y - (shownHeight * 0.5f)));
@@ -314,25 +329,72 @@ public sealed unsafe class UiPainter
         Glyphs(line, Vector2.Zero, item.Color);
     }
 
+    private static float GlyphScale(int pixelSize, float lineHeight)
+        => pixelSize == UiFonts.MaxPixelSize && lineHeight > pixelSize ? lineHeight / pixelSize : 1f;
+
+    /// <summary>Finds what else the line draws from besides its text atlas: the emoji atlas of its size, missing-glyph boxes.</summary>
+    private void Fallbacks(ref TextLine line)
+    {
+        var walk = new GlyphWalk(line.Text, Fonts.Map(line.Face), Fonts.EmojiFile(line.Face));
+        var emoji = false;
+        while (walk.MoveNext())
+        {
+            emoji |= walk.Source == GlyphSource.Emoji;
+            line.HasBoxes |= walk.Source == GlyphSource.Box;
+        }
+
+        if (!emoji)
+        {
+            return;
+        }
+
+        var pixelSize = Fonts.EmojiPixelSizeFor(line.EmPixels, line.Face);
+        if (Fonts.FindEmojiAtlas(line.Face, pixelSize, _now) is not { IsLoaded: true } atlas)
+        {
+            return;
+        }
+
+        // The emoji face has its own ascender: its line starts where its baseline meets the text's.
+        var scale = GlyphScale(pixelSize, line.EmPixels * Fonts.EmojiLineHeightPerEm(line.Face));
+        line.Emoji = atlas;
+        line.EmojiScale = scale;
+        line.EmojiTop = line.Baseline - (Fonts.BaselinePixels(atlas) * scale);
+    }
+
     private void Glyphs(in TextLine line, Vector2 offset, EngineColor color)
     {
-        var atlas = line.Atlas;
+        AtlasGlyphs(line, line.Atlas, GlyphSource.Text, 0f, line.GlyphScale, offset, color);
+        if (line.Emoji is not null)
+        {
+            AtlasGlyphs(line, line.Emoji, GlyphSource.Emoji, line.EmojiTop, line.EmojiScale, offset, color);
+        }
+
+        if (line.HasBoxes)
+        {
+            Boxes(line, offset, color);
+        }
+    }
+
+    /// <summary>
+    /// The line's glyphs that come from <paramref name="source"/>, out of <paramref name="atlas"/> whose line
+    /// top is <paramref name="top"/> pixels below the line's. The pen steps over the others all the same.
+    /// </summary>
+    private void AtlasGlyphs(in TextLine line, UiFontAtlas atlas, GlyphSource source, float top, float scale, Vector2 offset, EngineColor color)
+    {
         var font = atlas.Font;
         var pad = font.GlyphPadding;
         var texWidth = (float)font.Texture.Width;
         var texHeight = (float)font.Texture.Height;
-        var bold = atlas.Face;
-        var scale = line.GlyphScale;
         Rlgl.CheckRenderBatchLimit(4 * line.Text.Length);
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var pen = 0f;
-        foreach (var rune in line.Text.EnumerateRunes())
+        var walk = new GlyphWalk(line.Text, Fonts.Map(line.Face), Fonts.EmojiFile(line.Face));
+        while (walk.MoveNext())
         {
-            var cp = rune.Value;
-            var advance = Fonts.Advance(bold, cp) * line.PenScale;
-            var index = cp > 0x20 ? atlas.GlyphIndex(cp) : -1;
+            var cp = walk.Codepoint;
+            var index = walk.Source == source && cp > 0x20 ? atlas.GlyphIndex(cp) : -1;
             if (index >= 0)
             {
                 var rec = font.Recs[index];
@@ -341,7 +403,7 @@ public sealed unsafe class UiPainter
                 {
                     // Upright text starts every glyph on a whole pixel, so its texels meet the screen's one to one.
                     var x = (line.Upright ? MathF.Round(line.Origin.X + pen) - line.Origin.X : pen) + ((glyph.OffsetX - pad) * scale) + offset.X;
-                    var y = ((glyph.OffsetY - pad) * scale) + offset.Y;
+                    var y = top + ((glyph.OffsetY - pad) * scale) + offset.Y;
                     var w = (rec.Width + (2 * pad)) * scale;
                     var h = (rec.Height + (2 * pad)) * scale;
                     var u0 = (rec.X - pad) / texWidth;
@@ -362,11 +424,71 @@ public sealed unsafe class UiPainter
                 }
             }
 
-            pen += advance;
+            pen += Fonts.Advance(line.Face, walk.Source, cp) * line.PenScale;
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The outlined boxes of characters no face has; upright, on whole pixels like the letters.</summary>
+    private void Boxes(in TextLine line, Vector2 offset, EngineColor color)
+    {
+        var em = line.EmPixels;
+        var t = MathF.Max(1f, line.Upright ? MathF.Round(MissingGlyphBox.Stroke * em) : MissingGlyphBox.Stroke * em);
+        var bottom = line.Baseline + offset.Y;
+        var top = bottom - (MissingGlyphBox.Height * em);
+        if (line.Upright)
+        {
+            top = MathF.Round(top);
+        }
+
+        Rlgl.CheckRenderBatchLimit(16 * line.Text.Length);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var pen = 0f;
+        var walk = new GlyphWalk(line.Text, Fonts.Map(line.Face), Fonts.EmojiFile(line.Face));
+        while (walk.MoveNext())
+        {
+            if (walk.Source == GlyphSource.Box)
+            {
+                var left = pen + (MissingGlyphBox.Left * line.PenScale) + offset.X;
+                var right = pen + (MissingGlyphBox.Right * line.PenScale) + offset.X;
+                if (line.Upright)
+                {
+                    left = MathF.Round(line.Origin.X + left) - line.Origin.X;
+                    right = MathF.Round(line.Origin.X + right) - line.Origin.X;
+                }
+
+                Bar(line, left, top, right, top + t);
+                Bar(line, left, bottom - t, right, bottom);
+                Bar(line, left, top + t, left + t, bottom - t);
+                Bar(line, right - t, top + t, right, bottom - t);
+            }
+
+            pen += Fonts.Advance(line.Face, walk.Source, walk.Codepoint) * line.PenScale;
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>One solid quad from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>, <paramref name="y1"/>) along and down the line.</summary>
+    private static void Bar(in TextLine line, float x0, float y0, float x1, float y1)
+    {
+        var a = line.Origin + (line.Along * x0) + (line.Down * y0);
+        var b = line.Origin + (line.Along * x0) + (line.Down * y1);
+        var c = line.Origin + (line.Along * x1) + (line.Down * y1);
+        var d = line.Origin + (line.Along * x1) + (line.Down * y0);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex2f(d.X, d.Y);
     }
 
     private void DrawTexture(in UiDrawItem item, in Matrix3x2 m)
@@ -506,9 +628,18 @@ public sealed unsafe class UiPainter
     private struct TextLine
     {
         public UiFontAtlas Atlas;
+        public UiFontAtlas? Emoji;
         public string Text;
+        public TextFace Face;
         public float PenScale;
+        public float EmPixels;
         public float GlyphScale;
+        public float EmojiScale;
+
+        // Below the line's top, in pixels: the text's baseline and the emoji atlas's line top.
+        public float Baseline;
+        public float EmojiTop;
+        public bool HasBoxes;
         public bool Upright;
         public Vector2 Origin;
         public Vector2 Along;

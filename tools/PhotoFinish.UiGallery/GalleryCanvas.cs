@@ -8,8 +8,8 @@ namespace PhotoFinish.UiGallery;
 /// <summary>
 /// A sample canvas with one of every look the UI draws: a dimmed backdrop over colourful stripes, a
 /// rounded panel with a soft shadow and a gradient, text from 72 down to 14 in Latin, Vietnamese, Greek
-/// and Cyrillic, buttons held in each state's look, an outline, a clipped area, a rotated rectangle,
-/// vector icons at three sizes and a texture. Units are the canvas's (1920 × 1080 reference).
+/// and Cyrillic, names with emoji and characters no face has, buttons held in each state's look, an
+/// outline, a clipped area, a rotated rectangle, vector icons at three sizes and a texture. Units are the canvas's (1920 × 1080 reference).
 /// </summary>
 public static class GalleryCanvas
 {
@@ -44,8 +44,10 @@ public static class GalleryCanvas
         Panel(p, "rule", new Vector2(0f, 330f), new Vector2(1400f, 1.5f), new Color(120, 130, 150));
         Text(p, "body36", new Vector2(0f, 282f), new Vector2(1500f, 50f), "Body 36: The quick brown fox jumps over the lazy dog.", 36f, false, TextAnchor.MiddleLeft);
         Text(p, "body24", new Vector2(0f, 230f), new Vector2(1500f, 36f), "Tiếng Việt có dấu: ắ ặ ờ ữ — Ελληνικά: Γειά σου Κόσμε — Русский: Съешь же ещё этих мягких булок", 24f, false, TextAnchor.MiddleLeft);
-        Text(p, "body24b", new Vector2(0f, 195f), new Vector2(1500f, 36f), "Bold 24: Tiếng Việt có dấu: ắ ặ ờ ữ — ΑΒΓΔ αβγδ — АБВГД абвгд", 24f, true, TextAnchor.MiddleLeft);
+        Text(p, "body24b", new Vector2(0f, 195f), new Vector2(1500f, 36f), "Bold 24: Tiếng Việt có dấu: ắ ặ ờ ữ — ΑΒΓΔ αβγδ — АБВГД абвгд — Zoë 🦄🏁 Rocket ❤\uFE0F 🇻🇳 漢", 24f, true, TextAnchor.MiddleLeft);
         Text(p, "body14", new Vector2(0f, 163f), new Vector2(1500f, 24f), "Body 14: small print stays legible — 0123456789 — Tiếng Việt có dấu: ắ ặ ờ ữ · Ελληνικά · Кириллица · «quotes» “curly” …", 14f, false, TextAnchor.MiddleLeft);
+
+        Text(p, "emoji", new Vector2(0f, -4f), new Vector2(1500f, 40f), EmojiNames, 28f, false, TextAnchor.MiddleLeft);
 
         Button(p, "btnNormal", new Vector2(-540f, 70f), "Normal", Color.White, 1f, true);
         Button(p, "btnHover", new Vector2(-180f, 70f), "Hover", new Color(236, 236, 236), 1.03f, true);
@@ -106,8 +108,14 @@ public static class GalleryCanvas
     /// <summary>A picture the gallery writes into its content folder before it starts (the content ships none).</summary>
     public const string CheckerPath = "UiGallery/checker.png";
 
-    /// <summary>Text that appears after the atlases were built, with characters none of them holds yet.</summary>
-    public const string TypedLater = "Typed later: Ǆǅǆ Ѯѯ Ωώ ʃʒ ₫ €";
+    /// <summary>Text that appears after the atlases were built, with characters none of them holds yet (an emoji among them).</summary>
+    public const string TypedLater = "Typed later: Ǆǅǆ Ѯѯ Ωώ ʃʒ ₫ € 🚀";
+
+    /// <summary>
+    /// Names as people write them: emoji, a family joined into one, a flag, a heart with its emoji selector,
+    /// a skin tone; then a Chinese character and an unassigned code point, which no face has and show as boxes.
+    /// </summary>
+    public const string EmojiNames = "Zoë 🦄🏁 Rocket · 👨\u200D👩\u200D👧 Family · Ann ❤\uFE0F · Bob 🇻🇳 · 👍🏽 Kim · 漢 \u0378 boxes";
 
     private static void Stripes(RectTransform parent)
     {

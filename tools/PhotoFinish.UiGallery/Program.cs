@@ -136,6 +136,8 @@ public static class Program
             "The quick brown fox jumps over the lazy dog",
             "Tiếng Việt có dấu: ắ ặ ờ ữ",
             "Съешь же ещё этих мягких булок",
+            "Zoë 🦄🏁 Rocket",
+            GalleryCanvas.EmojiNames,
         };
         Console.WriteLine("text widths in px: size | measurer | drawn pen end (diff) | drawn ink edge | raylib whole-pixel advances at that size | reference (advances at " + UiFonts.MaxPixelSize + " px, scaled)");
         foreach (var bold in new[] { TextFace.Regular, TextFace.Bold, TextFace.Display })

@@ -4,7 +4,9 @@ namespace PhotoFinish.Engine.Rendering;
 
 /// <summary>
 /// The measurer used without a window: every user-perceived character (a letter with its combining
-/// marks counts once) is <see cref="CharacterWidth"/> of the font size wide, bold or not.
+/// marks counts once, and so does an emoji sequence: a family joined into one, a flag, an emoji with its
+/// skin tone or selector) is <see cref="CharacterWidth"/> of the font size wide, bold or not. So an emoji
+/// always takes room, though the window's fonts may draw a sequence wider, as the glyphs it is made of.
 /// </summary>
 public sealed class HeadlessTextMeasurer : ITextMeasurer
 {

@@ -85,19 +85,33 @@ public static class DialogTemplates
         return root;
     }
 
+    /// <summary>The removal question: who goes, on up to three lines (a long name wraps), then the switch, then the buttons.</summary>
+    public const float RemoveMessageHeight = 120f;
+
     public static GameObject BuildRemoveParti()
     {
         var root = Root(nameof(NotifyRemoveParti));
         Veil(root);
         var dialog = root.AddComponent<NotifyRemoveParti>();
-        var (panel, _, _) = Dialog(root.Transform, new Vector2(860f, 480f), "remove_title", UiIcon.Remove);
-        var message = Text(Node(panel, "tmpMsg", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 40f), new Vector2(760f, 100f)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, term: "notify_title_remove");
+        const float width = 860f;
+        const float messageTop = UiMetrics.HeaderHeight + UiMetrics.SpaceL;
+        const float askTop = messageTop + RemoveMessageHeight + UiMetrics.SpaceM;
+        const float askHeight = 64f;
+
+        // The switch has a row of its own with a clear gap above the buttons, not pressed against them.
+        const float height = askTop + askHeight + UiMetrics.SpaceL + UiMetrics.ButtonHeight + UiMetrics.PanelPadding;
+        var (panel, _, _) = Dialog(root.Transform, new Vector2(width, height), "remove_title", UiIcon.Remove);
+
+        // The text names the participant, so the dialog writes it itself when it opens.
+        var message = Text(Node(panel, "tmpMsg", new Vector2(0.5f, 1f), new Vector2(0f, -messageTop), new Vector2(width - (2f * UiMetrics.PanelPadding), RemoveMessageHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary);
         message.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         message.Wrap = true;
-        var ask = Check(panel, "tgAsk", "remove_dont_ask", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 160f), 520f);
+        message.Overflow = TextOverflow.Shrink;
+        message.MinFontSize = UiMetrics.FontSmall;
+        var ask = Check(panel, "tgAsk", "remove_dont_ask", new Vector2(0.5f, 1f), new Vector2(0f, -askTop), 520f);
         ask.OnValueChanged.Add(dialog, static d => d.OnValueChangedToggle());
 
-        var (cancel, ok) = Footer(panel, 860f, "notify_cancel", "notify_ok", UiIcon.Remove, danger: true);
+        var (cancel, ok) = Footer(panel, width, "notify_cancel", "notify_ok", UiIcon.Remove, danger: true);
         cancel.OnClick.Add(dialog, static d => d.OnClickedCancelButton());
         ok.OnClick.Add(dialog, static d => d.OnClickedOkeButton());
         dialog.tmpMsg = message;

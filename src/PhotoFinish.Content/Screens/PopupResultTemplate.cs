@@ -20,7 +20,9 @@ public static class PopupResultTemplate
         root.AddComponent<Image>();
         var popup = root.AddComponent<PopupResult>();
         const float width = 1040f;
-        var (panel, header, _) = Dialog(root.Transform, new Vector2(width, 860f), "result_title", UiIcon.Trophy);
+        const float socialStep = 80f;
+        var socialRoom = UiMetrics.PanelPadding + (4f * socialStep) + UiMetrics.SpaceS;
+        var (panel, header, _) = Dialog(root.Transform, new Vector2(width, 860f), "result_title", UiIcon.Trophy, socialRoom);
 
         var socials = new (string Name, UiIcon Icon, Action<PopupResult> Handler)[]
         {
@@ -32,7 +34,7 @@ public static class PopupResultTemplate
         for (var i = 0; i < socials.Length; i++)
         {
             var (name, icon, handler) = socials[i];
-            var button = RoundIconButton(header, name, icon, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - (i * 80f), 0f), 64f, ButtonStyle.Secondary);
+            var button = RoundIconButton(header, name, icon, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - (i * socialStep), 0f), 64f, ButtonStyle.Secondary);
             ((RectTransform)button.Transform).Pivot = new Vector2(1f, 0.5f);
             button.OnClick.Add(popup, handler);
         }

@@ -9,7 +9,7 @@ namespace PhotoFinish.Content.Screens;
 
 /// <summary>
 /// The home screen: a title, the settings button and the theme grid, a sideways list of columns of two
-/// illustrated tiles, so every theme fits a 16:9 window at once.
+/// illustrated tiles, so every theme fits a 16:9 window at once; the menu's layout fits both to any other.
 /// </summary>
 public static class ScreenMenuTemplate
 {
@@ -20,18 +20,33 @@ public static class ScreenMenuTemplate
 
     public const float TileSize = 316f;
 
+    /// <summary>Height of the title with the subtitle under it.</summary>
+    public const float HeaderHeight = 158f;
+
+    /// <summary>How far each edge fade of the grid reaches in.</summary>
+    public const float FadeWidth = 140f;
+
     public static GameObject Build()
     {
         var root = Root(nameof(ScreenMenu));
         var rootRect = (RectTransform)root.Transform;
         Gradient(Panel(Fill(root.Transform, "imgBackground"), UiPalette.BackgroundRaised, 0f, shadow: false), UiPalette.Background);
         var screen = root.AddComponent<ScreenMenu>();
+        var margin = UiMetrics.ScreenMargin;
 
-        var top = new Vector2(0.5f, 1f);
-        Text(Node(rootRect, "txtTitle", top, new Vector2(0f, -66f), new Vector2(1200f, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title").Display = true;
-        Text(Node(rootRect, "txtSubtitle", top, new Vector2(0f, -158f), new Vector2(1400f, 50f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDarkSecondary, term: "menu_subtitle");
+        // The title keeps clear of the settings button on both sides, so it stays centred; the subtitle,
+        // lower than the button, may use the whole width and shrinks a little if a translation is long.
+        var header = Node(rootRect, "gHeader", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(0f, HeaderHeight));
+        var buttonRoom = margin + UiMetrics.IconButtonSize + UiMetrics.SpaceS;
+        var title = Text(Node(header, "txtTitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-2f * buttonRoom, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title");
+        title.Display = true;
+        title.Overflow = TextOverflow.Shrink;
+        title.MinFontSize = UiMetrics.FontHeading;
+        var subtitle = Text(Node(header, "txtSubtitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -108f), new Vector2(-2f * margin, 50f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDarkSecondary, term: "menu_subtitle");
+        subtitle.Overflow = TextOverflow.Shrink;
+        subtitle.MinFontSize = UiMetrics.FontSmall;
 
-        var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-UiMetrics.ScreenMargin, -UiMetrics.ScreenMargin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
+        var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-margin, -margin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
         ((RectTransform)settings.Transform).Pivot = Vector2.One;
         settings.OnClick.Add(screen, static s => s.OnClickedSettingButton());
 
@@ -43,9 +58,6 @@ public static class ScreenMenuTemplate
         gridRect.AnchoredPosition = new Vector2(0f, -60f);
         gridRect.SizeDelta = new Vector2(gridWidth, 2f * ColumnWidth);
         scroll.MovementType = ScrollMovementType.Clamped;
-        var limit = scroll.GameObject.AddComponent<WidthLimit>();
-        limit.MaxWidth = gridWidth;
-        limit.Margin = UiMetrics.ScreenMargin;
         var scroller = scroll.GameObject.AddComponent<RecyclingScroller>();
         scroller.ScrollDirection = RecyclingScrollDirection.Horizontal;
 
@@ -53,7 +65,46 @@ public static class ScreenMenuTemplate
         controller.masterScroller = scroller;
         controller.cellViewPrefab = Column(scroll.Content!, screen);
         screen.listController = controller;
+
+        var layout = root.AddComponent<MenuLayout>();
+        layout.rtHeader = header;
+        layout.rtGrid = gridRect;
+        layout.scroller = scroller;
+        layout.listController = controller;
+        layout.columnWidth = ColumnWidth;
+        layout.gridHeight = 2f * ColumnWidth;
+        layout.headerTop = 16f;
+        layout.headerHeight = HeaderHeight;
+        layout.gap = UiMetrics.SpaceM;
+        layout.sideMargin = margin;
+        layout.footRoom = UiMetrics.ToastBand;
+        layout.backgroundTop = UiPalette.BackgroundRaised;
+        layout.backgroundBottom = UiPalette.Background;
+        var (left, leftFade) = Fade(gridRect, "gFadeLeft", 0f);
+        var (right, rightFade) = Fade(gridRect, "gFadeRight", 1f);
+        layout.gFadeLeft = left;
+        layout.gFadeRight = right;
+        layout.fades = new[] { leftFade, rightFade };
         return root;
+    }
+
+    /// <summary>
+    /// A fade over one edge of the grid (<paramref name="side"/> 0 left, 1 right): the background's colour,
+    /// opaque at the edge and clear inward, so a cut column melts away rather than ends. Images fade from
+    /// top to bottom, so the fade is one turned a quarter round.
+    /// </summary>
+    private static (GameObject Edge, Image Fade) Fade(RectTransform grid, string name, float side)
+    {
+        var edge = Node(grid, name, new Vector2(side, 0f), new Vector2(side, 1f), new Vector2(side, 0.5f), Vector2.Zero, new Vector2(FadeWidth, 0f));
+        var turned = Node(edge, "imgFade", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(2f * ColumnWidth, FadeWidth));
+        turned.LocalRotation = side == 0f ? 90f : -90f;
+        var image = turned.GameObject.AddComponent<Image>();
+        image.Color = UiPalette.Background;
+        image.HasGradient = true;
+        image.GradientBottom = UiPalette.Background.WithAlpha(0f);
+        image.RaycastTarget = false;
+        edge.GameObject.SetActive(false);
+        return (edge.GameObject, image);
     }
 
     private static MenuItemColView Column(RectTransform content, ScreenMenu screen)

@@ -20,6 +20,16 @@ public static class ScreenPlayTemplate
 
     public const float RankingRowHeight = 54f;
 
+    /// <summary>The ranking board's title band above its rows, and its room below the last row.</summary>
+    public const float RankingHeader = 64f;
+
+    public const float RankingFoot = 20f;
+
+    public const float TimerWidth = 300f;
+
+    /// <summary>The band along the top that the corner buttons and the timer take, with a gap below.</summary>
+    public const float TopRow = UiMetrics.ScreenMargin + UiMetrics.IconButtonSize + UiMetrics.SpaceS;
+
     public static GameObject Build()
     {
         var root = Root(nameof(ScreenPlay));
@@ -55,7 +65,8 @@ public static class ScreenPlayTemplate
         ((RectTransform)home.Transform).Pivot = new Vector2(0f, 1f);
         home.OnClick.Add(screen, static s => s.OnClickedHomeButton());
 
-        var setup = LabelButton(parent, "btnSetup", "option_title", UiIcon.Settings, new Vector2(0.5f, 0f), new Vector2(0f, margin * 2f), new Vector2(560f, UiMetrics.ButtonHeight), ButtonStyle.Primary);
+        // Just above the toasts' strip: a message about the set-up never covers the way back to it.
+        var setup = LabelButton(parent, "btnSetup", "option_title", UiIcon.Settings, new Vector2(0.5f, 0f), new Vector2(0f, UiMetrics.ToastBand), new Vector2(560f, UiMetrics.ButtonHeight), ButtonStyle.Primary);
         setup.OnClick.Add(screen, static s => s.OnClickedSetupButton());
 
         home.GameObject.SetActive(false);
@@ -65,7 +76,7 @@ public static class ScreenPlayTemplate
 
     private static TimerUI Timer(RectTransform parent, float margin)
     {
-        var rect = Node(parent, "timerUI", new Vector2(0.5f, 1f), new Vector2(0f, -margin), new Vector2(300f, 96f));
+        var rect = Node(parent, "timerUI", new Vector2(0.5f, 1f), new Vector2(0f, -margin), new Vector2(TimerWidth, 96f));
         Panel(rect, UiPalette.HudSurface, 48f).RaycastTarget = false;
         Icon(rect, "icon", UiIcon.Timer, 48f, UiPalette.TextOnDarkSecondary, new Vector2(0f, 0.5f), new Vector2(58f, 0f));
         var text = Text(Node(rect, "txtTime", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(180f, 80f)), "00:00", 52f, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleRight);
@@ -77,6 +88,11 @@ public static class ScreenPlayTemplate
     private static CounterUI Counter(RectTransform parent)
     {
         var rect = Node(parent, "counterUI", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(900f, 400f));
+
+        // Between the top row (the timer) and the toasts' strip: a short window shrinks the count.
+        var fit = rect.GameObject.AddComponent<FitInside>();
+        fit.MarginMin = new Vector2(UiMetrics.ScreenMargin, UiMetrics.ToastBand);
+        fit.MarginMax = new Vector2(UiMetrics.ScreenMargin, TopRow);
         var count = Text(Fill(rect, "txtCount"), string.Empty, 240f, UiPalette.TextOnDark, bold: true);
         count.OutlineColor = UiPalette.Background;
         count.Display = true;
@@ -93,11 +109,19 @@ public static class ScreenPlayTemplate
     private static PlayRankingBoard Ranking(RectTransform parent, float margin, float buttonSize)
     {
         const float width = 420f;
-        const float header = 64f;
-        var height = header + (RankingRows * RankingRowHeight) + 20f;
+        const float header = RankingHeader;
+        const float foot = RankingFoot;
+        var height = header + (RankingRows * RankingRowHeight) + foot;
         var rect = Node(parent, "rankingBoard", new Vector2(0f, 1f), new Vector2(margin, -margin - buttonSize - 24f), new Vector2(width, height));
         rect.Pivot = new Vector2(0f, 1f);
         Panel(rect, UiPalette.HudSurface, UiMetrics.RadiusPanel).RaycastTarget = false;
+
+        // Below the top row of buttons, in the left half (the open mini menu takes the right one), and
+        // out of the toasts' strip: a short window shrinks the board rather than run it off the foot.
+        var fit = rect.GameObject.AddComponent<FitInside>();
+        fit.AreaMax = new Vector2(0.5f, 1f);
+        fit.MarginMin = new Vector2(margin, UiMetrics.ToastBand);
+        fit.MarginMax = new Vector2(UiMetrics.SpaceS, 0f);
 
         var head = Node(rect, "gHeader", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(width, header));
         head.Pivot = new Vector2(0.5f, 1f);
@@ -106,6 +130,9 @@ public static class ScreenPlayTemplate
         title.RectTransform!.Pivot = new Vector2(0f, 0.5f);
 
         var board = rect.GameObject.AddComponent<PlayRankingBoard>();
+        board.rtBoard = rect;
+        board.emptyHeight = header + foot;
+        board.rowHeight = RankingRowHeight;
         board.rankItems = new PlayRankingItem[RankingRows];
         for (var i = 0; i < RankingRows; i++)
         {
@@ -141,25 +168,35 @@ public static class ScreenPlayTemplate
         opener.OnClick.Add(menu, static m => m.OnClickedMenuButton());
         menu.btnMenu = opener;
 
+        // The switches start below the close button, which sits in the panel's top-right corner.
         const float rowHeight = 96f;
-        var panel = Node(rect, "gMiniPanel", Vector2.One, Vector2.Zero, new Vector2(480f, 72f + (3f * rowHeight) + 40f));
+        const float closeSize = 64f;
+        const float rowsTop = 16f + closeSize + 12f;
+        var panel = Node(rect, "gMiniPanel", Vector2.One, Vector2.Zero, new Vector2(480f, rowsTop + (3f * rowHeight) + 16f));
         panel.Pivot = Vector2.One;
         Panel(panel, UiPalette.HudSurface, UiMetrics.RadiusPanel);
-        var close = RoundIconButton(panel, "btnClose", UiIcon.Close, Vector2.One, new Vector2(-16f, -16f), 64f, ButtonStyle.Danger);
+
+        // Open, it hangs from the top-right corner; in a narrow window it shrinks towards that corner
+        // rather than reach over the timer at the top centre.
+        var fit = panel.GameObject.AddComponent<FitInside>();
+        fit.InWindow = true;
+        fit.AreaMin = new Vector2(0.5f, 0f);
+        fit.MarginMin = new Vector2((TimerWidth * 0.5f) + UiMetrics.SpaceS, UiMetrics.ToastBand);
+        var close = RoundIconButton(panel, "btnClose", UiIcon.Close, Vector2.One, new Vector2(-16f, -16f), closeSize, ButtonStyle.Danger);
         ((RectTransform)close.Transform).Pivot = Vector2.One;
         close.OnClick.Add(menu, static m => m.OnClickedCloseButton());
 
-        menu.tgRank = Switch(panel, "tgRank", 0, rowHeight, UiIcon.Ranking, UiIcon.Ranking, "play_ranking", menu, static m => m.OnClickedRankButton());
-        menu.tgSound = Switch(panel, "tgSound", 1, rowHeight, UiIcon.SoundOn, UiIcon.SoundOff, "play_sound", menu, static m => m.OnClickedSoundButton());
-        menu.tgMusic = Switch(panel, "tgMusic", 2, rowHeight, UiIcon.MusicOn, UiIcon.MusicOff, "play_music", menu, static m => m.OnClickedMusicButton());
+        menu.tgRank = Switch(panel, "tgRank", 0, rowsTop, rowHeight, UiIcon.Ranking, UiIcon.Ranking, "play_ranking", menu, static m => m.OnClickedRankButton());
+        menu.tgSound = Switch(panel, "tgSound", 1, rowsTop, rowHeight, UiIcon.SoundOn, UiIcon.SoundOff, "play_sound", menu, static m => m.OnClickedSoundButton());
+        menu.tgMusic = Switch(panel, "tgMusic", 2, rowsTop, rowHeight, UiIcon.MusicOn, UiIcon.MusicOff, "play_music", menu, static m => m.OnClickedMusicButton());
         menu.hideUI = new[] { panel.GameObject };
         return (menu, opener);
     }
 
     /// <summary>One row of the mini menu: an icon, its name and a switch; the whole row is the button.</summary>
-    private static SToggleButton Switch(RectTransform panel, string name, int index, float rowHeight, UiIcon on, UiIcon off, string term, PlayMiniMenu menu, Action<PlayMiniMenu> handler)
+    private static SToggleButton Switch(RectTransform panel, string name, int index, float top, float rowHeight, UiIcon on, UiIcon off, string term, PlayMiniMenu menu, Action<PlayMiniMenu> handler)
     {
-        var row = Node(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -72f - (index * rowHeight)), new Vector2(440f, rowHeight - 12f));
+        var row = Node(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -top - (index * rowHeight)), new Vector2(440f, rowHeight - 12f));
         row.Pivot = new Vector2(0.5f, 1f);
         var button = Button(row, UiPalette.BackgroundRaised, UiPalette.Background, UiMetrics.RadiusRow);
         button.HighlightedScale = 1.02f;

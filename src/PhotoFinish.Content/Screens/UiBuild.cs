@@ -210,10 +210,15 @@ public static class UiBuild
         return toggle;
     }
 
-    /// <summary>The centred card of a popup or dialog, with a title band across its top.</summary>
-    public static (RectTransform Panel, RectTransform Header, Label Title) Dialog(Transform parent, Vector2 size, string titleTerm, UiIcon? icon = null)
+    /// <summary>
+    /// The centred card of a popup or dialog, with a title band across its top; <paramref name="headerButtons"/>
+    /// is the room the header's buttons take at its right end, which the title keeps clear of. The card
+    /// shrinks as a whole when the window cannot hold it, and keeps out of the toasts' strip at the foot.
+    /// </summary>
+    public static (RectTransform Panel, RectTransform Header, Label Title) Dialog(Transform parent, Vector2 size, string titleTerm, UiIcon? icon = null, float headerButtons = 260f)
     {
-        var panel = Node(parent, "gPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var panel = Node(parent, "gPanel", new Vector2(0.5f, 0.5f), new Vector2(0f, UiMetrics.CardLift), size);
+        FitCard(panel);
         var face = Panel(panel, UiPalette.PanelSurface, UiMetrics.RadiusPanel);
         face.OutlineColor = UiPalette.Divider;
         face.OutlineWidth = 2f;
@@ -236,10 +241,24 @@ public static class UiBuild
             left += 76f;
         }
 
-        var title = Text(Node(header, "txtTitle", new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(size.X - left - 260f, UiMetrics.HeaderHeight)), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, titleTerm);
+        var title = Text(Node(header, "txtTitle", new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(size.X - left - headerButtons, UiMetrics.HeaderHeight)), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, titleTerm);
         title.RectTransform!.Pivot = new Vector2(0f, 0.5f);
         title.Display = true;
         return (panel, header, title);
+    }
+
+    /// <summary>
+    /// Keeps a card whole in the window: it shrinks about its centre when the window is too narrow or too
+    /// short for it, leaving a margin at the sides and the top and the toasts' strip at the foot. The window
+    /// is the frame, not the element's root, which its cover fit may make larger than the window.
+    /// </summary>
+    public static FitInside FitCard(RectTransform card)
+    {
+        var fit = card.GameObject.AddComponent<FitInside>();
+        fit.InWindow = true;
+        fit.MarginMin = new Vector2(UiMetrics.WindowMargin, UiMetrics.ToastBand);
+        fit.MarginMax = new Vector2(UiMetrics.WindowMargin, UiMetrics.WindowMargin);
+        return fit;
     }
 
     /// <summary>A full-window veil behind a dialog: it dims what is below and keeps clicks from reaching it.</summary>

@@ -7,7 +7,8 @@ namespace PhotoFinish.Engine.UI;
 /// <summary>
 /// Walks the enabled canvases in drawing order (canvas order, then sibling order) and gathers what they
 /// draw, the graphics pointers can hit, or both. Groups multiply their opacity and switch hit-testing for
-/// their subtree; masks clip theirs. Layout rectangles follow their parents' sizes on the way down.
+/// their subtree; masks clip theirs. Layout rectangles follow their parents' sizes on the way down, after
+/// the panels that must stay whole in the window have been fitted to it.
 /// </summary>
 public static class UiRenderer
 {
@@ -32,13 +33,17 @@ public static class UiRenderer
         }
 
         s_canvases.Sort(s_order);
+        for (var i = 0; i < s_canvases.Count; i++)
+        {
+            s_canvases[i].UpdateLayout();
+        }
+
+        FitInside.ApplyAll();
         var screenMax = new Vector2(Screen.Width, Screen.Height);
         for (var i = 0; i < s_canvases.Count; i++)
         {
-            var canvas = s_canvases[i];
-            canvas.UpdateLayout();
             var state = UiVisibility.Root(screenMax);
-            Walk(canvas.GameObject, draws, hits, state);
+            Walk(s_canvases[i].GameObject, draws, hits, state);
         }
     }
 
@@ -54,6 +59,8 @@ public static class UiRenderer
                 c.UpdateLayout();
             }
         }
+
+        FitInside.ApplyAll();
     }
 
     /// <summary>The topmost hit at <paramref name="screenPoint"/> among <paramref name="hits"/> (collected in drawing order).</summary>
@@ -77,6 +84,7 @@ public static class UiRenderer
         s_failed.Clear();
         s_canvases.Clear();
         Canvas.ResetStatics();
+        FitInside.ResetStatics();
     }
 
     private static void Walk(GameObject obj, UiDrawList? draws, List<UiHit>? hits, UiVisibility state)

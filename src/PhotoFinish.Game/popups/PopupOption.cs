@@ -244,7 +244,7 @@ public class PopupOption : BasePopup
             return;
         }
 
-        UIManager.Instance.ShowNotify<NotifyRemoveParti>();
+        UIManager.Instance.ShowNotify<NotifyRemoveParti>(row.name);
         var dialog = UIManager.Instance.GetExistNotify<NotifyRemoveParti>();
         if (dialog is not null)
         {

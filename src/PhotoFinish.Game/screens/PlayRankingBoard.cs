@@ -1,4 +1,5 @@
 using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.UI;
 
 /// <summary>
 /// The live running order: a fixed set of rows made in the template, switched on for as many places as
@@ -7,6 +8,11 @@ using PhotoFinish.Engine.Core;
 public class PlayRankingBoard : Behaviour, IUIListenerElement
 {
     public PlayRankingItem[] rankItems = Array.Empty<PlayRankingItem>();
+
+    /// <summary>The board's panel and its height without rows and per row: it is as tall as the rows in use.</summary>
+    public RectTransform? rtBoard;
+    public float emptyHeight;
+    public float rowHeight;
 
     private List<PlayRankingItem>? rankList;
 
@@ -25,6 +31,12 @@ public class PlayRankingBoard : Behaviour, IUIListenerElement
                 rankItems[i].InitData(i + 1);
                 rankList.Add(rankItems[i]);
             }
+        }
+
+        // Two runners get a board of two rows, not two rows in an empty box made for eight.
+        if (rtBoard is not null && rowHeight > 0f)
+        {
+            rtBoard.SetSizeY(emptyHeight + (rankList.Count * rowHeight));
         }
     }
 

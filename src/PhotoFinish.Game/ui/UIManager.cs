@@ -23,6 +23,12 @@ public class UIManager : SSingleton<UIManager>
     public const string NOTIFY_RESOURCES_PATH = "Prefabs/UI/Notify/";
     public const string OVERLAP_RESOURCES_PATH = "Prefabs/UI/Overlap/";
 
+    /// <summary>
+    /// How far every toast slides down before it fades, in canvas units. A longer slide would carry it out
+    /// of the strip at the window's foot that the cards and buttons leave free for it, and over them.
+    /// </summary>
+    public const float TOAST_SLIDE = 16f;
+
     public Transform cScreen = null!;
     public Transform cHud = null!;
     public Transform cPopup = null!;
@@ -223,7 +229,14 @@ public class UIManager : SSingleton<UIManager>
     {
         ShowNotify<NotifyToast>(null, false);
         var toast = GetExistNotify<NotifyToast>();
-        toast?.ShowMesage(msg, 2f, 150f);
+        if (toast is null)
+        {
+            return;
+        }
+
+        // Its init stretched it over the window; the message plays in the strip along the foot.
+        toast.GameObject.GetComponent<FootDock>()?.Dock();
+        toast.ShowMesage(msg, 2f, TOAST_SLIDE);
     }
 
     /// <summary>Called by every element at the end of its own hide.</summary>

@@ -53,7 +53,7 @@ public sealed class ToastAndCoverTests : IDisposable
         Assert.Equal(300f, toast.DefaultPosY, 3);
 
         _host.StepSeconds(2.0f);
-        Assert.Equal(150f, toast.gMessage.LocalPosition.Y, 0);
+        Assert.Equal(300f - UIManager.TOAST_SLIDE, toast.gMessage.LocalPosition.Y, 0);
         Assert.False(toast.IsHide);
         _host.StepSeconds(1.2f);
         Assert.Equal(0f, toast.tmpMsg.Opacity, 2);

@@ -144,4 +144,30 @@ public static class UiMetrics
     public const float ToastWidth = 880f;
 
     public const float ToastHeight = 96f;
+
+    // ---- keeping whole in any window ----
+
+    /// <summary>Between the window's edge and a card that has been scaled down to fit it.</summary>
+    public const float WindowMargin = 24f;
+
+    /// <summary>Between the window's bottom edge and a toast at the end of its slide.</summary>
+    public const float ToastFoot = 16f;
+
+    /// <summary>How far a toast slides down before it fades (the UI manager plays every toast with it).</summary>
+    public const float ToastSlide = UIManager.TOAST_SLIDE;
+
+    /// <summary>
+    /// The strip along the window's foot that toasts play in: cards, the menu's grid and the play screen's
+    /// buttons keep out of it, so a message never covers a heading or a button, whatever the window.
+    /// </summary>
+    public const float ToastBand = ToastFoot + ToastSlide + ToastHeight + SpaceXs;
+
+    /// <summary>Where a toast's centre rests, above the window's bottom edge.</summary>
+    public const float ToastRest = ToastFoot + ToastSlide + (ToastHeight * 0.5f);
+
+    /// <summary>
+    /// How far above the window's centre a card sits, so that it is centred in the window less the toast
+    /// band below and the margin above; then the fit can use all of that room.
+    /// </summary>
+    public const float CardLift = (ToastBand - WindowMargin) * 0.5f;
 }

@@ -19,8 +19,9 @@ namespace PhotoFinish.Desktop;
 /// small budget of new pictures, runners and labels first; a drawing too large for one frame (a
 /// background tile) is made in pieces over several, shown meanwhile from a quick copy at screen
 /// resolution. What has no picture yet is shown the old way: the nearest frame of the same animation
-/// that has one, else triangles or text drawn directly. Textures are stretched quads. Labels that avoid
-/// overlaps are placed here too, since only here are their sizes on screen known.
+/// that has one, else triangles or text drawn directly. Textures are stretched quads. Which labels show,
+/// and where, is decided before the frame reaches here (runner names by the race scene), so the painter
+/// draws every label it is given.
 /// </summary>
 public sealed class WorldPainter
 {
@@ -65,16 +66,10 @@ public sealed class WorldPainter
     private readonly Dictionary<PoseKey, BakedPicture> _poses = new();
     private readonly Dictionary<TextKey, BakedPicture> _texts = new();
     private readonly ConditionalWeakTable<SkeletonData, PhotoFinish.Engine.Skeleton.Skeleton> _posers = new();
-    private HashSet<string> _labelsShown = new(ReferenceEqualityComparer.Instance);
-    private HashSet<string> _labelsShownNow = new(ReferenceEqualityComparer.Instance);
     private readonly Stopwatch _bakeClock = new();
-    private readonly Comparison<int> _byLabelPriority;
     private Vector2[] _screen = new Vector2[1024];
     private BakedPicture?[] _resolved = new BakedPicture?[256];
     private Mode[] _modes = new Mode[256];
-    private int[] _labelOrder = new int[64];
-    private Vector4[] _labelRects = new Vector4[256];
-    private Vector4[] _accepted = new Vector4[64];
     private int[] _deferred = new int[16];
     private int _deferredCount;
     private long _frame;
@@ -88,7 +83,6 @@ public sealed class WorldPainter
         Fonts = new FontCache();
         TextMeasure.Measurer = Fonts;
         _fontLoads = Fonts.LoadCount;
-        _byLabelPriority = CompareLabels;
     }
 
     private enum Mode : byte
@@ -162,7 +156,6 @@ public sealed class WorldPainter
         try
         {
             Prepare(worldToScreen, screen);
-            PlaceLabels(worldToScreen);
             Paint(worldToScreen, screen);
         }
         finally
@@ -405,113 +398,6 @@ public sealed class WorldPainter
 
         picture = found;
         return found.Baked ? Mode.Quad : Mode.Direct;
-    }
-
-    /// <summary>
-    /// Leaves out labels that avoid overlaps where they would cover one already placed: those shown last
-    /// frame go first, then the ones further right.
-    /// </summary>
-    private void PlaceLabels(in Matrix3x2 worldToScreen)
-    {
-        var count = _list.Count;
-        var labels = 0;
-        if (_labelRects.Length < count)
-        {
-            _labelRects = new Vector4[Math.Max(count, _labelRects.Length * 2)];
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var item = ref _list[i];
-            if (item.Kind != DrawKind.Text || !item.TextAvoidOverlap || _modes[i] == Mode.Skip)
-            {
-                continue;
-            }
-
-            _labelRects[i] = LabelRect(item, item.ToWorld * worldToScreen, _resolved[i]);
-            if (labels == _labelOrder.Length)
-            {
-                Array.Resize(ref _labelOrder, labels * 2);
-            }
-
-            _labelOrder[labels++] = i;
-        }
-
-        _labelsShownNow.Clear();
-        if (labels == 0)
-        {
-            _labelsShown.Clear();
-            return;
-        }
-
-        _labelOrder.AsSpan(0, labels).Sort(_byLabelPriority);
-        if (_accepted.Length < labels)
-        {
-            _accepted = new Vector4[Math.Max(labels, _accepted.Length * 2)];
-        }
-
-        var accepted = 0;
-        for (var k = 0; k < labels; k++)
-        {
-            var i = _labelOrder[k];
-            var rect = _labelRects[i];
-            var free = true;
-            for (var a = 0; a < accepted && free; a++)
-            {
-                var other = _accepted[a];
-                free = rect.X >= other.Z || rect.Z <= other.X || rect.Y >= other.W || rect.W <= other.Y;
-            }
-
-            if (free)
-            {
-                _accepted[accepted++] = rect;
-                _labelsShownNow.Add(_list[i].Text!);
-            }
-            else
-            {
-                _modes[i] = Mode.Skip;
-            }
-        }
-
-        (_labelsShown, _labelsShownNow) = (_labelsShownNow, _labelsShown);
-    }
-
-    private int CompareLabels(int a, int b)
-    {
-        var shownA = _labelsShown.Contains(_list[a].Text!);
-        var shownB = _labelsShown.Contains(_list[b].Text!);
-        if (shownA != shownB)
-        {
-            return shownA ? -1 : 1;
-        }
-
-        var c = _list[b].ToWorld.M31.CompareTo(_list[a].ToWorld.M31);
-        return c != 0 ? c : a.CompareTo(b);
-    }
-
-    /// <summary>The screen box (left, top, right, bottom) a label covers, its outline included.</summary>
-    private Vector4 LabelRect(in DrawItem item, in Matrix3x2 toScreen, BakedPicture? picture)
-    {
-        var up = new Vector2(toScreen.M21, toScreen.M22);
-        var emPixels = item.TextSize * up.Length();
-        float width, height;
-        if (picture is not null && picture.TextEm > 0f)
-        {
-            var k = emPixels / picture.TextEm;
-            width = (picture.TextWidth + 2f * picture.TextOutline) * k;
-            height = (picture.TextHeight + 2f * picture.TextOutline) * k;
-        }
-        else
-        {
-            width = Fonts.MeasureWidth(item.Text!, emPixels, item.TextBold);
-            height = Fonts.LineHeight(emPixels, item.TextBold);
-        }
-
-        // Ascender to descender is a generous height for names; letters of neighbours may come close.
-        height *= 0.8f;
-        var x = toScreen.M31 - width * item.TextAnchorX;
-        var y = toScreen.M32 - height * 0.5f;
-        return new Vector4(x, y, x + width, y + height);
     }
 
     /// <summary>Draws the items in order: quads from the pictures, everything else directly.</summary>

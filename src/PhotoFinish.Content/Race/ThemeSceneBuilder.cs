@@ -29,7 +29,27 @@ public static class ThemeSceneBuilder
         var pool = Child(root, "Runners", Vector3.Zero);
         scene.gObject = pool;
         scene.pfRunner = RunnerTemplate.Build(pool.Transform);
+        scene.runnerNames = root.AddComponent<RunnerNames>();
+        scene.runnerNames.nameSize = TrackLayout.NameSize;
+        scene.runnerNames.nameSizeSmallest = TrackLayout.NameSizeSmallest;
+        scene.leaderMark = BuildLeaderMark(root);
         return root;
+    }
+
+    private static LeaderMark BuildLeaderMark(GameObject root)
+    {
+        var mark = root.AddComponent<LeaderMark>();
+        var crown = Child(root, "LeaderCrown", Vector3.Zero);
+        var renderer = crown.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.FromDrawing(LeaderArt.Crown(), LeaderArt.CrownSize);
+
+        // Over the names, which share the layer: the crown is what the eye looks for first.
+        renderer.SortingLayerName = SortingLayerNames.Front;
+        renderer.SortingOrder = 5;
+        crown.SetActive(false);
+        mark.tfMark = crown.Transform;
+        mark.markSize = LeaderArt.CrownSize;
+        return mark;
     }
 
     private static Transform BuildFinish(GameObject root)

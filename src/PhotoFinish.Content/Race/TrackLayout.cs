@@ -36,5 +36,9 @@ public static class TrackLayout
 
     public const float NameHeight = 1.15f;
     public const float NameSize = 0.3f;
+
+    /// <summary>The smallest a name is made so that it fits between tall runners in close lanes (about 15 pixels at 720p).</summary>
+    public const float NameSizeSmallest = 0.22f;
+
     public const float NameMaxWidth = 2.6f;
 }

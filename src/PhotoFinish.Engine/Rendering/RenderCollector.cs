@@ -5,12 +5,15 @@ namespace PhotoFinish.Engine.Rendering;
 
 /// <summary>
 /// Gathers the frame's draws: every enabled renderer on an active object of every loaded scene (the
-/// persistent one included), in hierarchy order, then sorts them into drawing order. A renderer that
-/// throws is logged once and skipped; the rest of the frame still draws.
+/// persistent one included), in hierarchy order, then sorts them into drawing order. An enabled
+/// <see cref="IRenderPreparer"/> is called on the way, before its object's renderers and everything
+/// below it are gathered. A renderer or preparer that throws is logged once and skipped; the rest of the
+/// frame still draws.
 /// </summary>
 public static class RenderCollector
 {
     private static readonly HashSet<IRenderable> s_failed = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<IRenderPreparer> s_failedPreparers = new(ReferenceEqualityComparer.Instance);
 
     public static void Collect(DrawList list)
     {
@@ -38,8 +41,16 @@ public static class RenderCollector
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is IRenderPreparer preparer && IsLive(components[i]))
+            {
+                Prepare(preparer, components[i], obj);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
             var c = components[i];
-            if (c is not IRenderable renderable || c.IsDestroyed || (c is Behaviour b && !b.IsActiveAndEnabled))
+            if (c is not IRenderable renderable || !IsLive(c))
             {
                 continue;
             }
@@ -66,5 +77,28 @@ public static class RenderCollector
         }
     }
 
-    internal static void Reset() => s_failed.Clear();
+    private static bool IsLive(Component c) => !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled);
+
+    private static void Prepare(IRenderPreparer preparer, Component c, GameObject obj)
+    {
+        try
+        {
+            preparer.PrepareRender();
+        }
+#pragma warning disable CA1031 // one faulty preparer must not blank the whole world
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            if (s_failedPreparers.Add(preparer))
+            {
+                PlatformLog.LogException(e, "Preparing " + c.GetType().Name + " on " + obj.Name + " for drawing");
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        s_failed.Clear();
+        s_failedPreparers.Clear();
+    }
 }

@@ -14,6 +14,7 @@ public sealed class TextLabel : Behaviour, IRenderable
     private string? _shownFor;
     private float _shownSize = float.NaN;
     private float _shownMaxWidth = float.NaN;
+    private float _shownWidth;
     private bool _shownBold;
     private int _shownMeasureVersion = -1;
     private SortingLayerIndex _layer;
@@ -45,15 +46,6 @@ public sealed class TextLabel : Behaviour, IRenderable
     [field: SerializeField]
     public int SortingOrder { get; set; }
 
-    /// <summary>
-    /// Leaves the label out of a frame where it would cover another label that avoids overlaps on the same
-    /// screen, so a crowd of names stays a set of readable ones. A backend keeps what it showed the frame
-    /// before where it can (names do not flicker as they pass each other), then prefers labels further right,
-    /// the ones ahead in a race. Headless code sees every label.
-    /// </summary>
-    [field: SerializeField]
-    public bool AvoidOverlap { get; set; }
-
     /// <summary>Widest the line may be, in world units; 0 or less for no limit.</summary>
     [field: SerializeField]
     public float MaxWidth { get; set; }
@@ -68,6 +60,19 @@ public sealed class TextLabel : Behaviour, IRenderable
         }
     }
 
+    /// <summary>
+    /// How wide <see cref="DisplayedText"/> is drawn, in world units. Measured once per change of text, size,
+    /// face or fonts, so code that lays labels out every frame can ask for it freely.
+    /// </summary>
+    public float Width
+    {
+        get
+        {
+            RefreshShown();
+            return _shownWidth;
+        }
+    }
+
     public void CollectDraws(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -79,7 +84,7 @@ public sealed class TextLabel : Behaviour, IRenderable
         RefreshShown();
         var toWorld = Transform.LocalToWorld2D();
         var key = new SortKey(LayerIndex(), SortingOrder, toWorld.M32, 0);
-        list.AddText(_shown, toWorld, key, Color, FontSize, AnchorX, Bold, OutlineColor, AvoidOverlap);
+        list.AddText(_shown, toWorld, key, Color, FontSize, AnchorX, Bold, OutlineColor);
     }
 
     private void RefreshShown()
@@ -92,6 +97,7 @@ public sealed class TextLabel : Behaviour, IRenderable
         }
 
         _shown = TextMeasure.Ellipsize(text, FontSize, MaxWidth, Bold);
+        _shownWidth = FontSize > 0f ? TextMeasure.Width(_shown, FontSize, Bold) : 0f;
         _shownFor = text;
         _shownSize = FontSize;
         _shownMaxWidth = MaxWidth;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using InHouseSDK;
 using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Physics2D;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 
@@ -41,6 +42,14 @@ public class BaseObject : Behaviour
     // Place in this race's finishing order from 0, or -1 while still running.
     protected int finishRank = -1;
 
+    // The lane this runner was placed in for the current race, counted from the bottom; -1 when unplaced.
+    private int lane = -1;
+
+    // The skin the body box was last worked out for, and that box.
+    private SkeletonAnimation? bodyFor;
+    private WorldRect localBody;
+    private bool hasBody;
+
     public PartiItemModel Data => data;
 
     public bool IsWinner
@@ -76,6 +85,45 @@ public class BaseObject : Behaviour
     public int FinishRank => finishRank;
 
     public bool HasFinished => finishRank >= 0;
+
+    /// <summary>The lane this runner runs in this race, counted from the bottom from 0; -1 when it was not placed.</summary>
+    public int Lane
+    {
+        get => lane;
+        internal set => lane = value;
+    }
+
+    /// <summary>
+    /// The box around what the player sees of this runner, relative to its feet: its skin as it stands (or,
+    /// without a skin, its collider). Names and the leader's mark are placed against it.
+    /// </summary>
+    public WorldRect LocalBody
+    {
+        get
+        {
+            var skin = saTarget.IsAlive() ? saTarget : null;
+            if (!hasBody || !ReferenceEquals(skin, bodyFor))
+            {
+                localBody = MeasureBody(skin);
+                bodyFor = skin;
+                hasBody = true;
+            }
+
+            return localBody;
+        }
+    }
+
+    /// <summary><see cref="LocalBody"/> where the runner stands now.</summary>
+    public WorldRect WorldBody
+    {
+        get
+        {
+            var body = LocalBody;
+            var p = Transform.Position;
+            var at = new Vector2(p.X, p.Y);
+            return new WorldRect(body.Min + at, body.Max + at);
+        }
+    }
 
     /// <summary>The speeds still to come, front first (none once the profile has run out).</summary>
     public IReadOnlyList<float>? ListSpeed => listSpeed;
@@ -133,6 +181,27 @@ public class BaseObject : Behaviour
     {
     }
 
+    private WorldRect MeasureBody(SkeletonAnimation? skin)
+    {
+        if (skin is not null && SkinBounds.TryGet(skin.SkeletonData, out var min, out var max))
+        {
+            var t = skin.Transform;
+            var scale = new Vector2(t.LocalScale.X, t.LocalScale.Y);
+            var offset = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
+            var a = min * scale + offset;
+            var b = max * scale + offset;
+            return new WorldRect(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+
+        if (GameObject.GetComponent<BoxCollider2D>() is { } box)
+        {
+            var half = box.Size / 2f;
+            return new WorldRect(box.Offset - half, box.Offset + half);
+        }
+
+        return new WorldRect(new Vector2(-0.5f, 0f), new Vector2(0.5f, 1f));
+    }
+
     public virtual void Clear()
     {
         isWinner = false;
@@ -141,6 +210,7 @@ public class BaseObject : Behaviour
         speed = 0f;
         lastStep = 0f;
         finishRank = -1;
+        lane = -1;
         listSpeed?.Clear();
         listSpeed = null;
         if (saTarget.IsAlive() && !isInited)

@@ -25,6 +25,12 @@ public class BaseScene : Behaviour
     public GameObject pfRunner = null!;
     public BackgroundGame backgroundGame = null!;
 
+    /// <summary>Places the runners' names; a scene without one leaves the names where the template put them.</summary>
+    public RunnerNames? runnerNames;
+
+    /// <summary>Marks the leader on the track; optional like the names.</summary>
+    public LeaderMark? leaderMark;
+
     protected List<Runner> runners = new();
     protected bool onRunning;
     protected Runner? winnerRunner;
@@ -33,6 +39,14 @@ public class BaseScene : Behaviour
     private readonly List<Runner> runnerScratch = new();
     private ScreenPlay? screenPlay;
 
+    // The runners by lane for this race, and the running order the names follow while the ranking is hidden.
+    private Runner?[] laneRunners = Array.Empty<Runner?>();
+    private float laneSpacing;
+    private readonly List<Runner> nameOrder = new();
+
+    // Set from the start of a race until the scene is drawn again: the leader has a crown only once they run.
+    private bool raceStarted;
+
     public List<Runner> Runners => runners;
 
     public List<Runner> FinishRuners => finishRuners;
@@ -40,6 +54,9 @@ public class BaseScene : Behaviour
     public Runner? WinnerRunner => winnerRunner;
 
     public bool OnRunning => onRunning;
+
+    /// <summary>The runners of this race by lane, from the bottom; empty where no runner could be had.</summary>
+    public IReadOnlyList<Runner?> LaneRunners => laneRunners;
 
     /// <summary>The play screen, looked up from the UI manager the first time it is needed and again if it went.</summary>
     public ScreenPlay? ScreenPlay
@@ -85,6 +102,7 @@ public class BaseScene : Behaviour
     public virtual void ReadyRace()
     {
         winnerRunner = null;
+        raceStarted = false;
         ShowWinnerEffect(false, Vector3.Zero);
 
         var config = DataManager.Instance.ConfigSO;
@@ -104,6 +122,7 @@ public class BaseScene : Behaviour
         var up = tfPosUp.Position;
         var down = tfPosDown.Position;
         var skin = 0;
+        laneRunners = new Runner?[n];
         for (var i = 0; i < n; i++)
         {
             var runner = GetNewRunner();
@@ -113,6 +132,8 @@ public class BaseScene : Behaviour
             }
 
             runner.InitData(participants[i]);
+            runner.Lane = i;
+            laneRunners[i] = runner;
             var h = (up.Y - down.Y) * (i + 1) / (n + 1);
             var x = down.X - deltaX + (h - down.Y) * Constant.START_LINE_DEGREE;
             runner.Transform.Position = new Vector3(x, down.Y + h, down.Z);
@@ -144,12 +165,16 @@ public class BaseScene : Behaviour
 
         LevelManager.Instance.cameraFollow.SetMultiTarget(targets);
         backgroundGame.SetFirst();
+        laneSpacing = (up.Y - down.Y) / (n + 1);
+        runnerNames?.SetLanes(laneRunners, down.Y, laneSpacing);
+        nameOrder.Clear();
         ScreenPlay?.rankingBoard.InitData(runners);
     }
 
     public virtual void StartRace()
     {
         onRunning = true;
+        raceStarted = true;
         backgroundGame.OnWorking = true;
         foreach (var runner in runners)
         {
@@ -181,6 +206,7 @@ public class BaseScene : Behaviour
         onRunning = false;
         runners = new List<Runner>();
         winnerRunner = null;
+        ForgetLanes();
         ClearAllRunner();
         if (ListenerManager.HasInstance)
         {
@@ -199,6 +225,7 @@ public class BaseScene : Behaviour
         // A pending end wait would open the result over whatever comes next.
         Tweens.Kill(TweenKey);
         onRunning = false;
+        ForgetLanes();
         ShowWinnerEffect(false, Vector3.Zero);
         tfPosFinish.GameObject.SetActive(false);
         if (ListenerManager.HasInstance)
@@ -224,6 +251,7 @@ public class BaseScene : Behaviour
         Tweens.Kill(TweenKey);
         ClearAllRunner();
         runners.Clear();
+        ForgetLanes();
         onRunning = false;
         winnerRunner = null;
         ShowWinnerEffect(false, Vector3.Zero);
@@ -301,10 +329,8 @@ public class BaseScene : Behaviour
     }
 
     /// <summary>
-    /// Puts the runners in running order, unless the ranking is hidden: those that have finished first,
-    /// in their finishing order, then the rest by x, leader first. Runners standing at the same x (all of
-    /// them at the start, the stopped ones at the line) keep the order they had, so the board never
-    /// shuffles them and at the end agrees with the result.
+    /// Puts the runners in running order (<see cref="RunningOrder"/>), unless the ranking is hidden, and hands
+    /// it to the play screen.
     /// </summary>
     public void UpdateLeaderboard()
     {
@@ -313,44 +339,46 @@ public class BaseScene : Behaviour
             return;
         }
 
-        for (var i = 0; i < runners.Count; i++)
-        {
-            runners[i].sortX = runners[i].Transform.Position.X;
-        }
-
-        SortByRunningOrder(runners);
+        RunningOrder.Sort(runners);
         ScreenPlay?.UpdateLeaderboard(runners);
     }
 
-    /// <summary>
-    /// A stable insertion sort: from one frame to the next the order barely changes, so it costs little
-    /// more than one pass, allocates nothing, and never swaps equals.
-    /// </summary>
-    private static void SortByRunningOrder(List<Runner> list)
+    /// <summary>After every runner has moved, the crown goes to row 1 of the ranking board.</summary>
+    protected override void LateUpdate()
     {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var item = list[i];
-            var j = i - 1;
-            while (j >= 0 && RunsBehind(list[j], item))
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-
-            list[j + 1] = item;
-        }
+        var shown = raceStarted && runners.Count > 0 && !LevelManager.Instance.IsHideRanking;
+        leaderMark?.Follow(shown ? runners[0] : null, laneSpacing);
     }
 
-    // Whether a belongs strictly behind b in the running order.
-    private static bool RunsBehind(Runner a, Runner b)
+    /// <summary>
+    /// The runners in running order for their names: the runner list itself while the ranking is shown (it
+    /// is sorted every frame); while it is hidden the list keeps its order, so a copy is sorted instead, and
+    /// names still go to the front of the field first.
+    /// </summary>
+    internal List<Runner> NameOrder()
     {
-        if (a.HasFinished || b.HasFinished)
+        if (!LevelManager.Instance.IsHideRanking)
         {
-            return !a.HasFinished || (b.HasFinished && a.FinishRank > b.FinishRank);
+            return runners;
         }
 
-        return a.sortX < b.sortX;
+        if (nameOrder.Count != runners.Count)
+        {
+            nameOrder.Clear();
+            nameOrder.AddRange(runners);
+        }
+
+        RunningOrder.Sort(nameOrder);
+        return nameOrder;
+    }
+
+    private void ForgetLanes()
+    {
+        raceStarted = false;
+        laneRunners = Array.Empty<Runner?>();
+        nameOrder.Clear();
+        runnerNames?.SetLanes(laneRunners, 0f, 0f);
+        leaderMark?.Follow(null, 0f);
     }
 
     private void ClearAllRunner()

@@ -24,6 +24,28 @@ public class RenderCollectorTests : EngineTestBase
         }
     }
 
+    /// <summary>Before its subtree is drawn, hides the children whose names it was told, and says so.</summary>
+    public sealed class Hider : Behaviour, IRenderPreparer
+    {
+        public string[] Hide = Array.Empty<string>();
+        public bool Throw;
+        public int Calls;
+
+        public void PrepareRender()
+        {
+            Calls++;
+            if (Throw)
+            {
+                throw new InvalidOperationException("broken preparer");
+            }
+
+            foreach (var child in Transform.Children)
+            {
+                child.GameObject.GetComponent<NameDrawer>()!.Enabled = Array.IndexOf(Hide, child.GameObject.Name) < 0;
+            }
+        }
+    }
+
     private static List<string> CollectNames()
     {
         var list = new DrawList();
@@ -123,5 +145,58 @@ public class RenderCollectorTests : EngineTestBase
         Assert.Equal(2, list.Count);
         Assert.Equal("high", list[0].Text);
         Assert.Equal("low", list[1].Text);
+    }
+
+    [Fact]
+    public void A_preparer_settles_its_subtree_before_it_is_drawn_in_the_same_frame()
+    {
+        World.LoadScene("s", () => { });
+        var parent = Drawer("parent");
+        var hider = parent.AddComponent<Hider>();
+        Drawer("a", parent.Transform);
+        Drawer("b", parent.Transform);
+        Drawer("after");
+
+        hider.Hide = new[] { "a" };
+        Assert.Equal(new[] { "parent", "b", "after" }, CollectNames());
+
+        hider.Hide = new[] { "b" };
+        Assert.Equal(new[] { "parent", "a", "after" }, CollectNames());
+        Assert.Equal(2, hider.Calls);
+    }
+
+    [Fact]
+    public void A_preparer_runs_only_when_a_frame_is_drawn_and_only_while_enabled_and_active()
+    {
+        World.LoadScene("s", () => { });
+        var parent = Drawer("parent");
+        var hider = parent.AddComponent<Hider>();
+        World.Tick(0.016f);
+        World.Tick(0.016f);
+        Assert.Equal(0, hider.Calls);
+
+        hider.Enabled = false;
+        CollectNames();
+        parent.SetActive(false);
+        hider.Enabled = true;
+        CollectNames();
+        Assert.Equal(0, hider.Calls);
+
+        parent.SetActive(true);
+        CollectNames();
+        Assert.Equal(1, hider.Calls);
+    }
+
+    [Fact]
+    public void A_throwing_preparer_is_logged_once_and_the_frame_still_draws()
+    {
+        World.LoadScene("s", () => { });
+        var parent = Drawer("parent");
+        parent.AddComponent<Hider>().Throw = true;
+        Drawer("child", parent.Transform);
+
+        Assert.Equal(new[] { "parent", "child" }, CollectNames());
+        Assert.Equal(new[] { "parent", "child" }, CollectNames());
+        Assert.Single(Logged, e => e.Level == LogLevel.Error && e.Message.Contains("broken preparer", StringComparison.Ordinal));
     }
 }

@@ -22,6 +22,18 @@ public class TextLabelTests : EngineTestBase
         }
     }
 
+    /// <summary>Counts how often it is asked.</summary>
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls;
+
+        public float MeasureWidth(string text, float size, bool bold)
+        {
+            Calls++;
+            return HeadlessTextMeasurer.Instance.MeasureWidth(text, size, bold);
+        }
+    }
+
     [Theory]
     // Default measurer: 0.55 per character at size 1, so 5.6 holds ten characters, the ellipsis included.
     [InlineData("Short", 5.6f, "Short")]
@@ -111,19 +123,53 @@ public class TextLabelTests : EngineTestBase
     }
 
     [Fact]
-    public void A_label_that_avoids_overlaps_says_so_to_the_backend_and_one_that_does_not_stays_as_before()
+    public void A_label_knows_how_wide_its_shown_text_is_and_measures_again_when_the_text_size_face_or_fonts_change()
     {
         var label = new GameObject("name").AddComponent<TextLabel>();
         label.Text = "Ann";
-        var list = new DrawList();
+        label.FontSize = 0.5f;
+        Assert.Equal(3 * HeadlessTextMeasurer.CharacterWidth * 0.5f, label.Width, 5);
 
-        label.CollectDraws(list);
-        label.AvoidOverlap = true;
-        label.CollectDraws(list);
+        // What is cut is what is measured: "Barthol…" is eight characters.
+        label.Text = "Bartholomew Featherstonehaugh";
+        label.MaxWidth = 2.3f;
+        Assert.Equal(8 * HeadlessTextMeasurer.CharacterWidth * 0.5f, label.Width, 5);
 
-        Assert.False(list[0].TextAvoidOverlap);
-        Assert.True(list[1].TextAvoidOverlap);
-        Assert.Equal(list[0].Text, list[1].Text);
+        label.MaxWidth = 0f;
+        label.Text = "WWab";
+        label.FontSize = 1f;
+        TextMeasure.Measurer = new WideWMeasurer();
+        Assert.Equal(8f, label.Width, 5);
+
+        label.Bold = true;
+        Assert.Equal(16f, label.Width, 5);
+
+        label.Text = string.Empty;
+        Assert.Equal(0f, label.Width);
+    }
+
+    [Fact]
+    public void Asking_a_label_its_width_every_frame_measures_nothing_until_something_changes()
+    {
+        var counting = new CountingMeasurer();
+        TextMeasure.Measurer = counting;
+        var label = new GameObject("name").AddComponent<TextLabel>();
+        label.Text = "Ann";
+        _ = label.Width;
+        var first = counting.Calls;
+        Assert.True(first > 0);
+
+        for (var i = 0; i < 5; i++)
+        {
+            _ = label.Width;
+            label.CollectDraws(new DrawList());
+        }
+
+        Assert.Equal(first, counting.Calls);
+
+        label.FontSize = 0.6f;
+        Assert.Equal(3 * HeadlessTextMeasurer.CharacterWidth * 0.6f, label.Width, 5);
+        Assert.True(counting.Calls > first);
     }
 
     [Theory]

@@ -1,0 +1,13 @@
+namespace PhotoFinish.Engine.Rendering;
+
+/// <summary>
+/// A component that settles what its object's subtree looks like just before that subtree is drawn: which
+/// labels show and where, say, when that depends on where everything ended up this frame. It runs once per
+/// drawn frame, after every update, and only when a frame is drawn: a headless run that draws nothing never
+/// pays for it.
+/// </summary>
+public interface IRenderPreparer
+{
+    /// <summary>Called while the frame's draws are gathered, before anything under this component's object is.</summary>
+    void PrepareRender();
+}

@@ -1,0 +1,44 @@
+/// <summary>
+/// The running order: runners that have finished first, in their finishing order, then the rest by x,
+/// leader first. Runners standing at the same x (all of them at the start, the stopped ones at the line)
+/// keep the order they had, so the order never shuffles them and at the end agrees with the result.
+/// </summary>
+internal static class RunningOrder
+{
+    /// <summary>
+    /// Sorts <paramref name="list"/> in place by where its runners stand now. A stable insertion sort: from
+    /// one frame to the next the order barely changes, so it costs little more than one pass, allocates
+    /// nothing, and never swaps equals.
+    /// </summary>
+    public static void Sort(List<Runner> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].sortX = list[i].Transform.Position.X;
+        }
+
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && RunsBehind(list[j], item))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    // Whether a belongs strictly behind b in the running order.
+    private static bool RunsBehind(Runner a, Runner b)
+    {
+        if (a.HasFinished || b.HasFinished)
+        {
+            return !a.HasFinished || (b.HasFinished && a.FinishRank > b.FinishRank);
+        }
+
+        return a.sortX < b.sortX;
+    }
+}

@@ -291,10 +291,10 @@ shot race
 
 # 12. The winner crosses the line: confetti, and the race buttons go.
 for _ in $(seq 1 300); do
-  $UI has btnPause || break
+  $UI has "ScreenPlay/miniMenu/btnMenu" || break
   sleep 0.05
 done
-$UI has btnPause && fail "nobody finished"
+$UI has "ScreenPlay/miniMenu/btnMenu" && fail "nobody finished"
 sleep 0.3
 PREV="$LAST"
 shot winner

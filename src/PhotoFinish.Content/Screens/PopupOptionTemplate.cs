@@ -86,7 +86,7 @@ public static class PopupOptionTemplate
         // Lists is offered only when the saved lists can open; otherwise Done takes the whole row.
         var applyX = 0f;
         var applyWidth = width;
-        if (Resources.IsRegistered(UIManager.POPUP_RESOURCES_PATH + nameof(PopupSaveList)))
+        if (CanOpen(nameof(PopupSaveList)))
         {
             var lists = LabelButton(column, "btnList", "option_lists", UiIcon.List, bottomLeft, new Vector2(0f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
             ((RectTransform)lists.Transform).Pivot = bottomLeft;

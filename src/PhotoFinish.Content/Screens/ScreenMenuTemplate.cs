@@ -46,9 +46,13 @@ public static class ScreenMenuTemplate
         subtitle.Overflow = TextOverflow.Shrink;
         subtitle.MinFontSize = UiMetrics.FontSmall;
 
-        var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-margin, -margin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
-        ((RectTransform)settings.Transform).Pivot = Vector2.One;
-        settings.OnClick.Add(screen, static s => s.OnClickedSettingButton());
+        // A button is offered only once what it opens exists: a silent button is worse than none.
+        if (UiBuild.CanOpen(nameof(PopupSetting)))
+        {
+            var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-margin, -margin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
+            ((RectTransform)settings.Transform).Pivot = Vector2.One;
+            settings.OnClick.Add(screen, static s => s.OnClickedSettingButton());
+        }
 
         // The grid: columns of two tiles side by side, centred, scrolling sideways when the window is narrow.
         var gridWidth = ColumnWidth * 5f;

@@ -38,16 +38,21 @@ public static class ScreenPlayTemplate
         var margin = UiMetrics.ScreenMargin;
         var buttonSize = UiMetrics.IconButtonSize;
 
-        var pause = RoundIconButton(rootRect, "btnPause", UiIcon.Pause, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, ButtonStyle.Secondary);
-        ((RectTransform)pause.Transform).Pivot = new Vector2(0f, 1f);
-        pause.OnClick.Add(screen, static s => s.OnClickedPauseButton());
+        // Pause is offered only once the pause popup exists: a silent button is worse than none.
+        Button? pause = null;
+        if (CanOpen(nameof(PopupPause)))
+        {
+            pause = RoundIconButton(rootRect, "btnPause", UiIcon.Pause, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, ButtonStyle.Secondary);
+            ((RectTransform)pause.Transform).Pivot = new Vector2(0f, 1f);
+            pause.OnClick.Add(screen, static s => s.OnClickedPauseButton());
+        }
 
         screen.timerUI = Timer(rootRect, margin);
         screen.counterUI = Counter(rootRect);
         screen.rankingBoard = Ranking(rootRect, margin, buttonSize);
         var (miniMenu, menuButton) = MiniMenu(rootRect, margin, buttonSize);
         screen.miniMenu = miniMenu;
-        screen.hideButtons = new[] { pause, menuButton };
+        screen.hideButtons = pause is null ? new[] { menuButton } : new[] { pause, menuButton };
         screen.setupButtons = SetupButtons(rootRect, screen, margin, buttonSize);
 
         var listener = root.AddComponent<UIListenerElement>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.UI.Icons;
 using PhotoFinish.Content.UI.Style;
+using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.UI;
@@ -13,6 +14,9 @@ namespace PhotoFinish.Content.Screens;
 /// </summary>
 public static class UiBuild
 {
+    /// <summary>Whether the popup of that class has a template, so a button that opens it can work.</summary>
+    public static bool CanOpen(string popupClass) => Resources.IsRegistered(UIManager.POPUP_RESOURCES_PATH + popupClass);
+
     public static GameObject Root(string name)
     {
         var obj = new GameObject(name, typeof(RectTransform));

@@ -116,17 +116,22 @@ public sealed class ScreenFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_button_plays_its_sound_and_reports_the_missing_settings_popup()
+    public void The_menu_and_the_play_screen_offer_settings_and_pause_only_once_those_popups_can_open()
     {
         ToMenu();
         var menu = UI.GetExistScreen<ScreenMenu>()!;
-        var button = menu.Transform.Find("btnSetting")!.GameObject;
-        _audio.ClearEvents();
-        _host.Click(button);
+        Assert.Equal(PhotoFinish.Content.Screens.UiBuild.CanOpen(nameof(PopupSetting)), menu.Transform.Find("btnSetting") is not null);
 
+        LevelManager.Instance.PlayRace(0);
+        _host.Step();
+        var play = UI.GetExistScreen<ScreenPlay>()!;
+        Assert.Equal(PhotoFinish.Content.Screens.UiBuild.CanOpen(nameof(PopupPause)), play.Transform.Find("btnPause") is not null);
+
+        // The handler itself still reports what is missing, should anything reach it.
+        _audio.ClearEvents();
+        var error = Assert.Throws<PhotoFinish.Engine.Core.MissingReferenceException>(() => menu.OnClickedSettingButton());
+        Assert.Equal("Cant found PopupSetting popup. !!!", error.Message);
         Assert.EndsWith("sound_button", Assert.Single(_audio.PlayedClips), StringComparison.Ordinal);
-        Assert.True(_host.LogContains("Cant found PopupSetting popup. !!!"));
-        Assert.False(menu.IsHide);
     }
 
     [Fact]

@@ -302,6 +302,9 @@ changed
 
 # 13. The result popup lists every participant once, in finishing order.
 wait_for "PopupResult/gPanel" 10
+sleep 0.9
+expect_text "PopupResult/gPanel/gWinner/txtWinner" "$($UI texts "ResultItemView/txtName" | head -n 1)"
+shot winner-moment
 sleep 4
 shot result
 RESULTS="$OUT/results.txt"
@@ -309,9 +312,12 @@ $UI texts "ResultItemView/txtName" >"$RESULTS"
 pos=$($UI centre "PopupResult/gPanel/gListFrame") || fail "no result list"
 set -- $pos
 xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
-for _ in 1 2 3 4 5 6; do xdotool click 5; sleep 0.1; done
-sleep 0.6
-$UI texts "ResultItemView/txtName" >>"$RESULTS"
+# A few wheel clicks at a time, reading the rows after each, so no row slips between two readings.
+for _ in 1 2 3 4 5; do
+  for _ in 1 2; do xdotool click 5; sleep 0.1; done
+  sleep 0.5
+  $UI texts "ResultItemView/txtName" >>"$RESULTS"
+done
 unique=$(sort -u "$RESULTS" | grep -c .)
 [ "$unique" -eq 11 ] || fail "the result lists $unique distinct names, not the 11 participants ($(tr '\n' ',' <"$RESULTS"))"
 grep -qx "Alexandra" "$RESULTS" || fail "the renamed participant is missing from the result"

@@ -7,12 +7,17 @@ using static PhotoFinish.Content.Screens.UiBuild;
 
 namespace PhotoFinish.Content.Screens;
 
-/// <summary>The finishing order: medals for the podium, race again and home, and the social buttons.</summary>
+/// <summary>The finishing order: the winner celebrated at the top, medals for the podium, race again and home.</summary>
 public static class PopupResultTemplate
 {
     public const string Path = UIManager.POPUP_RESOURCES_PATH + nameof(PopupResult);
 
     public const float RowHeight = 80f;
+
+    /// <summary>The winner's band under the header.</summary>
+    public const float WinnerHeight = 150f;
+
+    public const int ConfettiPieces = 90;
 
     public static GameObject Build()
     {
@@ -20,29 +25,18 @@ public static class PopupResultTemplate
         root.AddComponent<Image>();
         var popup = root.AddComponent<PopupResult>();
         const float width = 1040f;
-        const float socialStep = 80f;
-        var socialRoom = UiMetrics.PanelPadding + (4f * socialStep) + UiMetrics.SpaceS;
-        var (panel, header, _) = Dialog(root.Transform, new Vector2(width, 860f), "result_title", UiIcon.Trophy, socialRoom);
+        const float height = 900f;
 
-        var socials = new (string Name, UiIcon Icon, Action<PopupResult> Handler)[]
-        {
-            ("btnRate", UiIcon.Star, static p => p.OnClickedRateButton()),
-            ("btnLike", UiIcon.Like, static p => p.OnClickedLikeButton()),
-            ("btnShare", UiIcon.Share, static p => p.OnClickedShareButton()),
-            ("btnMore", UiIcon.More, static p => p.OnClickedMoreButton()),
-        };
-        for (var i = 0; i < socials.Length; i++)
-        {
-            var (name, icon, handler) = socials[i];
-            var button = RoundIconButton(header, name, icon, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - (i * socialStep), 0f), 64f, ButtonStyle.Secondary);
-            ((RectTransform)button.Transform).Pivot = new Vector2(1f, 0.5f);
-            button.OnClick.Add(popup, handler);
-        }
+        // The social buttons (rate, like, share, more) join the header with the services behind them;
+        // until then the header offers nothing that would only play its sound.
+        var (panel, _, _) = Dialog(root.Transform, new Vector2(width, height), "result_title", UiIcon.Trophy, UiMetrics.PanelPadding);
+        Confetti(root, popup);
+        Winner(panel, popup, width);
 
-        var frame = Node(panel, "gListFrame", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 28f), new Vector2(width - (2f * UiMetrics.PanelPadding), 540f));
+        var frame = Node(panel, "gListFrame", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - WinnerHeight - 40f), new Vector2(width - (2f * UiMetrics.PanelPadding), 430f));
         frame.Pivot = new Vector2(0.5f, 1f);
         Panel(frame, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
-        var scroll = ScrollRect.CreateVertical(frame, new Vector2(frame.SizeDelta.X - 24f, 516f), "listResult");
+        var scroll = ScrollRect.CreateVertical(frame, new Vector2(frame.SizeDelta.X - 24f, 406f), "listResult");
         var scroller = scroll.GameObject.AddComponent<RecyclingScroller>();
         scroller.PaddingStart = 8f;
         scroller.PaddingEnd = 8f;
@@ -59,6 +53,56 @@ public static class PopupResultTemplate
         ((RectTransform)again.Transform).Pivot = new Vector2(1f, 0f);
         again.OnClick.Add(popup, static p => p.OnClickedPlayButton());
         return root;
+    }
+
+    /// <summary>The winner's moment: the first medal and the name, large, on a gold band that pops in.</summary>
+    private static void Winner(RectTransform panel, PopupResult popup, float width)
+    {
+        var band = Node(panel, "gWinner", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 20f), new Vector2(width - (2f * UiMetrics.PanelPadding), WinnerHeight));
+        band.Pivot = new Vector2(0.5f, 1f);
+        var face = Panel(band, UiPalette.GoldSoft, UiMetrics.RadiusRow, shadow: false);
+        face.OutlineColor = UiPalette.Gold;
+        face.OutlineWidth = 3f;
+        face.RaycastTarget = false;
+        var medal = UiKit.Icon(band, "imgMedal", UiIcon.Medal1, 112f);
+        var medalRect = medal.RectTransform!;
+        medalRect.AnchorMin = medalRect.AnchorMax = new Vector2(0f, 0.5f);
+        medalRect.AnchoredPosition = new Vector2(24f + 56f, 0f);
+        medal.RaycastTarget = false;
+
+        var caption = Text(Node(band, "txtWinnerCaption", new Vector2(0f, 1f), new Vector2(168f, -18f), new Vector2(width - 260f, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.GoldInk, bold: true, TextAnchor.MiddleLeft, "result_winner");
+        caption.RectTransform!.Pivot = new Vector2(0f, 1f);
+        var name = Text(Node(band, "txtWinner", new Vector2(0f, 0f), new Vector2(168f, 14f), new Vector2(width - 260f, 88f)), string.Empty, 72f, UiPalette.TextPrimary, bold: true, TextAnchor.MiddleLeft);
+        name.RectTransform!.Pivot = new Vector2(0f, 0f);
+        name.Display = true;
+        name.Overflow = TextOverflow.Shrink;
+        name.MinFontSize = UiMetrics.FontBody;
+
+        popup.gWinner = band;
+        popup.txtWinner = name;
+    }
+
+    /// <summary>Paper pieces in the race's colours, falling behind the card and above the veil.</summary>
+    private static void Confetti(GameObject root, PopupResult popup)
+    {
+        var area = UiKit.Rect(root.Transform, "gConfetti");
+        area.Transform.SetAsFirstSibling();
+        var rain = area.GameObject.AddComponent<ConfettiRain>();
+        var colours = new[] { UiPalette.Gold, UiPalette.Accent, UiPalette.Secondary, UiPalette.Success, UiPalette.Danger, UiPalette.TextOnAccent };
+        var pieces = new Image[ConfettiPieces];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            // Sizes and colours come in a fixed spread: what varies from race to race is where they fall.
+            var size = new Vector2(14f + (i % 4 * 5f), 22f + (i % 3 * 7f));
+            var piece = Node(area, "imgPiece", new Vector2(0f, 1f), Vector2.Zero, size);
+            var image = Panel(piece, colours[i % colours.Length], 3f, shadow: false);
+            image.RaycastTarget = false;
+            pieces[i] = image;
+        }
+
+        rain.pieces = pieces;
+        area.GameObject.SetActive(false);
+        popup.confetti = rain;
     }
 
     private static ResultItemView Row(RectTransform content, float width)

@@ -1,13 +1,25 @@
+using System.Numerics;
 using PhotoFinish.Engine.Platform;
+using PhotoFinish.Engine.Tweening;
+using PhotoFinish.Engine.UI;
 
 /// <summary>
 /// The finishing order of a race, kept up to date while the last runners come in, with race again and
-/// home. The social buttons (rate, like, share, more) answer with their sound; the services behind them
-/// join with the native services.
+/// home; the winner is celebrated at the top, with confetti falling behind the card. The social buttons
+/// (rate, like, share, more) join with the services behind them.
 /// </summary>
 public class PopupResult : BasePopup
 {
+    public const float WINNER_POP_TIME = 0.45f;
+
     public ResultListController listController = null!;
+
+    /// <summary>The winner's band: the first medal and the name, large, at the top.</summary>
+    public RectTransform? gWinner;
+    public Label? txtWinner;
+
+    /// <summary>Confetti falling behind the card for the first seconds.</summary>
+    public ConfettiRain? confetti;
 
     private static void Click() => AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
 
@@ -19,7 +31,27 @@ public class PopupResult : BasePopup
         if (data is List<Runner> runners)
         {
             listController.LoadData(Rows(runners));
+            ShowWinner(runners);
         }
+
+        confetti?.Play();
+    }
+
+    // The moment the race was for: the winner's name pops in on its band while the confetti falls.
+    private void ShowWinner(List<Runner> runners)
+    {
+        if (gWinner is null || txtWinner is null)
+        {
+            return;
+        }
+
+        var key = Tweens.KeyOf(this);
+        Tweens.Kill(key);
+        txtWinner.Text = runners.Count > 0 ? runners[0].Data?.name ?? string.Empty : string.Empty;
+        gWinner.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        Tweens.Sequence()
+            .Append(gWinner.TweenScale(1f, WINNER_POP_TIME).SetEase(Ease.OutBack))
+            .SetId(key);
     }
 
     public void UpdateFinishList(List<Runner> runers)
@@ -60,5 +92,15 @@ public class PopupResult : BasePopup
 
     public void OnClickedMoreButton() => Click();
 
-    public override void Hide() => base.Hide();
+    public override void Hide()
+    {
+        base.Hide();
+        Tweens.Kill(Tweens.KeyOf(this));
+        if (gWinner is not null)
+        {
+            gWinner.LocalScale = Vector3.One;
+        }
+
+        confetti?.Stop();
+    }
 }

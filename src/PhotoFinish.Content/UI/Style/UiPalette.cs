@@ -104,6 +104,9 @@ public static class UiPalette
     /// <summary>The numeral on a gold medal.</summary>
     public static readonly Color GoldInk = Color.FromHex("#7A4A00");
 
+    /// <summary>A pale gold for the winner's band, under dark text.</summary>
+    public static readonly Color GoldSoft = Color.FromHex("#FFF3CF");
+
     /// <summary>Second place.</summary>
     public static readonly Color Silver = Color.FromHex("#CBD3DE");
 

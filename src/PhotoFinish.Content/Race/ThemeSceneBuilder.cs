@@ -74,13 +74,22 @@ public static class ThemeSceneBuilder
         var holder = Child(root, "Background", Vector3.Zero);
         var background = holder.AddComponent<BackgroundGame>();
         background.deltaX = TrackLayout.TileWidth;
-        background.Items = new Transform[3];
-        for (var i = 0; i < 3; i++)
+        // Each theme draws three tiles that join in a cycle; the ring repeats the cycle so that a window
+        // up to ten times as wide as it is tall still sees scenery edge to edge. A design's copies share
+        // one sprite, so they cost one picture.
+        var size = new Vector2(TrackLayout.TileWidth, TrackLayout.SceneryTop - TrackLayout.SceneryBottom);
+        var designs = new Sprite[TrackLayout.TileDesigns];
+        for (var d = 0; d < designs.Length; d++)
         {
-            var tile = Child(holder, "Tile" + i, new Vector3((i - 1) * TrackLayout.TileWidth, 0f, 0f));
-            var size = new Vector2(TrackLayout.TileWidth, TrackLayout.SceneryTop - TrackLayout.SceneryBottom);
+            designs[d] = Sprite.FromDrawing(art.Tile(d), size);
+        }
+
+        background.Items = new Transform[TrackLayout.TileCount];
+        for (var i = 0; i < background.Items.Length; i++)
+        {
+            var tile = Child(holder, "Tile" + i, new Vector3((i - (background.Items.Length / 2)) * TrackLayout.TileWidth, 0f, 0f));
             var renderer = tile.AddComponent<SpriteRenderer>();
-            renderer.Sprite = Sprite.FromDrawing(art.Tile(i), size);
+            renderer.Sprite = designs[i % designs.Length];
             renderer.SortingLayerName = SortingLayerNames.Background;
             background.Items[i] = tile.Transform;
         }

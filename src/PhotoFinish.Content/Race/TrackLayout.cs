@@ -22,6 +22,12 @@ public static class TrackLayout
     public const float RunnerBehindStart = 1f;
 
     public const float TileWidth = 20f;
+
+    /// <summary>How many tile drawings a theme makes; they join in this cycle.</summary>
+    public const int TileDesigns = 3;
+
+    /// <summary>Tiles in the ring: two cycles, enough for windows up to 10:1.</summary>
+    public const int TileCount = 2 * TileDesigns;
     public const float SceneryBottom = -5.6f;
     public const float SceneryTop = 5.6f;
 

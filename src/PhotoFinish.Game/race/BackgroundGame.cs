@@ -2,7 +2,11 @@ using System.Numerics;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Rendering;
 
-/// <summary>Three background tiles used as a ring: the one left behind leapfrogs ahead, so the scenery never runs out.</summary>
+/// <summary>
+/// Background tiles used as a ring, in order of x: the one left behind leapfrogs ahead, so the scenery never
+/// runs out. The ring of three covers a view up to two tiles wide; content that must cover wider windows
+/// gives more, and the camera is then kept near the ring's middle.
+/// </summary>
 public class BackgroundGame : Behaviour
 {
     public Transform[] Items = Array.Empty<Transform>();
@@ -11,7 +15,7 @@ public class BackgroundGame : Behaviour
     public Transform? tfChecker;
     public Camera? came;
 
-    /// <summary>Lays the tiles out around the camera: one under it, one on each side.</summary>
+    /// <summary>Lays the tiles out around the camera: the middle one under it, the others on each side in order.</summary>
     public void SetFirst()
     {
         came = Camera.Main;
@@ -21,10 +25,14 @@ public class BackgroundGame : Behaviour
             return;
         }
 
-        SetX(Items[1], came.Transform.Position.X);
-        SetX(Items[0], Items[1].Position.X - deltaX);
-        SetX(Items[2], Items[1].Position.X + deltaX);
-        tfChecker = Items[2];
+        var middle = Items.Length / 2;
+        var x = came.Transform.Position.X;
+        for (var i = 0; i < Items.Length; i++)
+        {
+            SetX(Items[i], x + ((i - middle) * deltaX));
+        }
+
+        tfChecker = Items[^1];
     }
 
     protected override void Update()
@@ -34,8 +42,11 @@ public class BackgroundGame : Behaviour
             return;
         }
 
-        // Runs before the camera's late step, so it sees the camera where the previous frame left it.
-        if (came.Transform.Position.X < tfChecker.Position.X - 0.5f * deltaX)
+        // Runs before the camera's late step, so it sees the camera where the previous frame left it. The
+        // leading tile moves on while as many tiles lie ahead of the camera as behind it (half a tile ahead
+        // for a ring of three).
+        var ahead = (Items.Length - 2) * 0.5f * deltaX;
+        if (came.Transform.Position.X < tfChecker.Position.X - ahead)
         {
             return;
         }
@@ -45,14 +56,11 @@ public class BackgroundGame : Behaviour
         tfChecker = next;
     }
 
+    /// <summary>The tile after the leading one in the ring: the one furthest behind.</summary>
     public Transform GetNextChecker()
     {
-        if (ReferenceEquals(tfChecker, Items[2]))
-        {
-            return Items[0];
-        }
-
-        return ReferenceEquals(tfChecker, Items[1]) ? Items[2] : Items[1];
+        var at = Array.IndexOf(Items, tfChecker);
+        return Items[(at + 1) % Items.Length];
     }
 
     private static void SetX(Transform t, float x)

@@ -92,6 +92,31 @@ public class TrackTests : IDisposable
         Assert.Equal(new[] { 40f, 60f, 20f }, background.Items.Select(i => i.Position.X));
     }
 
+    [Theory]
+    [InlineData(3, 20f)]
+    [InlineData(6, 50f)]
+    public void A_ring_of_tiles_keeps_the_whole_view_covered_while_the_camera_runs(int tiles, float halfView)
+    {
+        _host.Step();
+        var background = new GameObject("bg").AddComponent<BackgroundGame>();
+        background.deltaX = 20f;
+        background.Items = Enumerable.Range(0, tiles).Select(i => At(0f, i)).ToArray();
+        var camera = Camera.Main!;
+        camera.Transform.Position = new Vector3(0f, 0f, camera.Transform.Position.Z);
+        background.SetFirst();
+        background.OnWorking = true;
+        for (var x = 0f; x < 600f; x += 0.7f)
+        {
+            camera.Transform.Position = new Vector3(x, 0f, camera.Transform.Position.Z);
+            _host.Step();
+            var left = background.Items.Min(t => t.Position.X) - 10f;
+            var right = background.Items.Max(t => t.Position.X) + 10f;
+            Assert.True(left <= x - halfView + 0.001f && right >= x + halfView - 0.001f, $"camera {x}: tiles cover {left}..{right}");
+            var xs = background.Items.Select(t => t.Position.X).OrderBy(v => v).ToArray();
+            Assert.All(xs.Zip(xs.Skip(1)), pair => Assert.Equal(20f, pair.Second - pair.First, 3));
+        }
+    }
+
     [Fact]
     public void The_finish_and_cheer_lines_ignore_objects_that_are_not_runners()
     {

@@ -51,7 +51,8 @@ APP="src/PhotoFinish.Desktop/bin/Release/net10.0/PhotoFinish"
 [ -x "$APP" ] || fail "no executable at $APP"
 
 DISPLAY_NUM=":$((90 + RANDOM % 9))"
-Xvfb "$DISPLAY_NUM" -screen 0 "${WIDTH}x${HEIGHT}x24" -nolisten tcp >/dev/null 2>&1 &
+# The screen is larger than the window, so the window can be made wider or taller than it starts.
+Xvfb "$DISPLAY_NUM" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
 XVFB_PID=$!
 export DISPLAY="$DISPLAY_NUM"
 sleep 1
@@ -76,11 +77,13 @@ wait_for() {
 
 WIN_X=0
 WIN_Y=0
+WIN_ID=""
 find_window() {
   local id geometry
   for _ in $(seq 1 100); do
     id=$(xdotool search --name '^PhotoFinish$' 2>/dev/null | head -n 1)
     if [ -n "$id" ]; then
+      WIN_ID="$id"
       geometry=$(xdotool getwindowgeometry --shell "$id")
       WIN_X=$(printf '%s\n' "$geometry" | sed -n 's/^X=//p')
       WIN_Y=$(printf '%s\n' "$geometry" | sed -n 's/^Y=//p')
@@ -96,7 +99,13 @@ shot() {
   STEP=$((STEP + 1))
   local file
   file=$(printf '%s/%02d-%s.png' "$OUT" "$STEP" "$1")
-  import -window root "$file" || fail "no screenshot"
+  local geometry w h x y
+  geometry=$(xdotool getwindowgeometry --shell "$WIN_ID")
+  w=$(printf '%s\n' "$geometry" | sed -n 's/^WIDTH=//p')
+  h=$(printf '%s\n' "$geometry" | sed -n 's/^HEIGHT=//p')
+  x=$(printf '%s\n' "$geometry" | sed -n 's/^X=//p')
+  y=$(printf '%s\n' "$geometry" | sed -n 's/^Y=//p')
+  import -window root -crop "${w}x${h}+${x}+${y}" +repage "$file" || fail "no screenshot"
   local spread
   spread=$(convert "$file" -colorspace Gray -format '%[fx:standard_deviation]' info:)
   python3 -c "import sys; sys.exit(0 if float('$spread') > 0.02 else 1)" || fail "$1 looks blank (spread $spread)"
@@ -223,7 +232,17 @@ sleep 3.6
 # 6. Add one name.
 click "PopupOption/gPanel/gParticipants/btnCreate"
 wait_for "NotifyNewParti/gPanel" 5
-type_into "NotifyNewParti/gPanel/ifName" "Zoe"
+# A name of a person's own, emoji and all: it must come through to the race and the result whole.
+# It comes from the clipboard, as such names usually do: xdotool cannot type characters missing from the
+# keyboard reliably (it remaps a spare key for each, and the window may read the key after the mapping
+# is gone).
+EMOJI_NAME="Zoë 🦄🏁"
+printf '%s' "$EMOJI_NAME" | xclip -selection clipboard -i >/dev/null 2>&1
+click "NotifyNewParti/gPanel/ifName"
+sleep 0.2
+xdotool key ctrl+v
+sleep 0.3
+[ "$($UI text "NotifyNewParti/gPanel/ifName/Text Area/Text")" = "$EMOJI_NAME" ] || fail "the name field shows '$($UI text "NotifyNewParti/gPanel/ifName/Text Area/Text")', not '$EMOJI_NAME'"
 sleep 0.3
 PREV="$LAST"
 shot add-name
@@ -321,10 +340,24 @@ done
 unique=$(sort -u "$RESULTS" | grep -c .)
 [ "$unique" -eq 11 ] || fail "the result lists $unique distinct names, not the 11 participants ($(tr '\n' ',' <"$RESULTS"))"
 grep -qx "Alexandra" "$RESULTS" || fail "the renamed participant is missing from the result"
-grep -qx "Zoe" "$RESULTS" || fail "the added participant is missing from the result"
+grep -qxF "$EMOJI_NAME" "$RESULTS" || fail "the added participant with emoji is missing from the result, or changed"
 grep -qx "Quinn" "$RESULTS" || fail "a pasted participant is missing from the result"
 grep -qx "$REMOVED" "$RESULTS" && fail "the removed participant $REMOVED still raced"
 shot result-scrolled
+
+# 13b. The result whole in a tall narrow window and in a short wide one, then back.
+at_size() {
+  xdotool windowsize "$WIN_ID" "$1" "$2"
+  xdotool windowmove "$WIN_ID" 0 0
+  sleep 1.2
+  find_window
+}
+for size in 640x900 1900x360; do
+  at_size "${size%x*}" "${size#*x}"
+  out=$($UI fits PopupResult) || fail "the result does not fit a ${size} window: $out"
+  shot "result-${size}"
+done
+at_size "$WIDTH" "$HEIGHT"
 
 # 14. Play again: the same theme, the options popup again.
 click "PopupResult/gPanel/btnPlay"
@@ -334,6 +367,15 @@ sleep 0.5
 PREV="$LAST"
 shot again
 changed
+
+# 14a. The set-up whole in the same two windows.
+for size in 640x900 1900x360; do
+  at_size "${size%x*}" "${size#*x}"
+  out=$($UI fits PopupOption) || fail "the set-up does not fit a ${size} window: $out"
+  shot "options-${size}"
+done
+at_size "$WIDTH" "$HEIGHT"
+PREV="$LAST"
 
 # 14b. A pasted list of 120 names, some too long and some blank lines between them: the race fills up
 # to 100, one toast says how many were left out and how many shortened, and every stored name fits.

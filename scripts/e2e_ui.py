@@ -9,6 +9,8 @@
   e2e_ui.py DUMP bottom NAME               prints "X Y" of the visible object NAME nearest the bottom of the window
   e2e_ui.py DUMP texts NAME                prints the label texts of the visible objects NAME, top to bottom, one a line
   e2e_ui.py DUMP interactable NAME         exit 0 when the first visible object NAME takes input
+  e2e_ui.py DUMP fits ROOT                 exit 0 when every visible control and text under the object ROOT lies
+                                           inside the window; otherwise prints the ones that do not
 
 NAME is an object name, NAME* a name prefix, or the tail of a path ("PopupOption/gPanel/btnPlay").
 """
@@ -37,12 +39,36 @@ def visible(dump, pattern):
     return [o for o in dump.get("objects", []) if matches(o, pattern) and o.get("alpha", 0) > 0.5 and o.get("w", 0) > 0 and o.get("h", 0) > 0]
 
 
+def fits(dump, root):
+    width, height = dump.get("width", 0), dump.get("height", 0)
+    inside = "/" + root + "/"
+    checked = 0
+    outside = []
+    for o in dump.get("objects", []):
+        path = o.get("path", "")
+        if inside not in path or o.get("alpha", 0) <= 0.5 or o.get("w", 0) <= 0 or o.get("h", 0) <= 0:
+            continue
+        if not (o.get("interactable") or o.get("text")):
+            continue
+        checked += 1
+        if o["x"] < -1 or o["y"] < -1 or o["x"] + o["w"] > width + 1 or o["y"] + o["h"] > height + 1:
+            outside.append("%s at %d,%d %dx%d" % (path, o["x"], o["y"], o["w"], o["h"]))
+    for line in outside:
+        print(line)
+    if checked == 0:
+        print("nothing visible under " + root)
+        return 1
+    return 0 if not outside else 1
+
+
 def main(argv):
     if len(argv) < 4:
         print(__doc__, file=sys.stderr)
         return 2
     dump = load(argv[1])
     command, pattern = argv[2], argv[3]
+    if command == "fits":
+        return fits(dump, pattern)
     found = visible(dump, pattern)
     if command == "has":
         need = int(argv[4]) if len(argv) > 4 else 1

@@ -9,7 +9,10 @@ switch (mode)
     case "race":
         RaceBench.Run(args.Length > 1 && int.TryParse(args[1], out var theme) ? theme : 0);
         return 0;
+    case "drawdump":
+        DrawDump.Run();
+        return 0;
     default:
-        Console.Error.WriteLine("usage: PhotoFinish.Bench frame | race [theme]");
+        Console.Error.WriteLine("usage: PhotoFinish.Bench frame | race [theme] | drawdump");
         return 2;
 }

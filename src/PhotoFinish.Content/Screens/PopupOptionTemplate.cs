@@ -53,6 +53,7 @@ public static class PopupOptionTemplate
         var minus = RoundIconButton(column, "btnMinus", UiIcon.Minus, topLeft, new Vector2(0f, -64f), 88f, ButtonStyle.Secondary);
         ((RectTransform)minus.Transform).Pivot = topLeft;
         minus.OnClick.Add(popup, static p => p.OnClickedMinusButton());
+        minus.GameObject.AddComponent<RepeatWhileHeld>();
         var time = Field(column, "ifTime", topLeft, new Vector2(112f, -64f), new Vector2(240f, 88f), 48f, InputLineType.SingleLine, "option_duration_placeholder", TextAnchor.MiddleCenter);
         time.ContentType = InputContentType.IntegerNumber;
         time.CharacterLimit = 12;
@@ -65,6 +66,7 @@ public static class PopupOptionTemplate
         var plus = RoundIconButton(column, "btnPlus", UiIcon.Plus, topLeft, new Vector2(376f, -64f), 88f, ButtonStyle.Secondary);
         ((RectTransform)plus.Transform).Pivot = topLeft;
         plus.OnClick.Add(popup, static p => p.OnClickedPlusButton());
+        plus.GameObject.AddComponent<RepeatWhileHeld>();
         var hint = Text(Node(column, "txtDurationHint", topLeft, new Vector2(0f, -160f), new Vector2(width, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_duration_hint");
         hint.RectTransform!.Pivot = topLeft;
 
@@ -126,13 +128,17 @@ public static class PopupOptionTemplate
         var frame = Node(column, "gListFrame", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, 584f));
         frame.Pivot = new Vector2(0.5f, 0f);
         Panel(frame, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
-        var scroll = ScrollRect.CreateVertical(frame, new Vector2(width - 24f, 560f), "listParti");
+
+        // The rows leave the frame's right edge to the scrollbar, which tells where a long list is.
+        var scroll = ScrollRect.CreateVertical(frame, new Vector2(width - 24f - ScrollbarKit.Width, 560f), "listParti");
+        ((RectTransform)scroll.Transform).AnchoredPosition = new Vector2(-ScrollbarKit.Width * 0.5f, 0f);
+        ScrollbarKit.Vertical(frame, scroll, 560f, 8f, "scrollParti");
         var scroller = scroll.GameObject.AddComponent<RecyclingScroller>();
         scroller.PaddingStart = 8f;
         scroller.PaddingEnd = 8f;
         var controller = scroll.GameObject.AddComponent<PartiListController>();
         controller.masterScroller = scroller;
-        controller.cellViewPrefab = Row(scroll.Content!, width - 40f, popup);
+        controller.cellViewPrefab = Row(scroll.Content!, width - 40f - ScrollbarKit.Width, popup);
         popup.listController = controller;
     }
 

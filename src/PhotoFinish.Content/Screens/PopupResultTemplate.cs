@@ -36,13 +36,15 @@ public static class PopupResultTemplate
         var frame = Node(panel, "gListFrame", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - WinnerHeight - 40f), new Vector2(width - (2f * UiMetrics.PanelPadding), 430f));
         frame.Pivot = new Vector2(0.5f, 1f);
         Panel(frame, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
-        var scroll = ScrollRect.CreateVertical(frame, new Vector2(frame.SizeDelta.X - 24f, 406f), "listResult");
+        var scroll = ScrollRect.CreateVertical(frame, new Vector2(frame.SizeDelta.X - 24f - ScrollbarKit.Width, 406f), "listResult");
+        ((RectTransform)scroll.Transform).AnchoredPosition = new Vector2(-ScrollbarKit.Width * 0.5f, 0f);
+        ScrollbarKit.Vertical(frame, scroll, 406f, 8f, "scrollResult");
         var scroller = scroll.GameObject.AddComponent<RecyclingScroller>();
         scroller.PaddingStart = 8f;
         scroller.PaddingEnd = 8f;
         var controller = scroll.GameObject.AddComponent<ResultListController>();
         controller.masterScroller = scroller;
-        controller.cellViewPrefab = Row(scroll.Content!, frame.SizeDelta.X - 40f);
+        controller.cellViewPrefab = Row(scroll.Content!, frame.SizeDelta.X - 40f - ScrollbarKit.Width);
         popup.listController = controller;
 
         var buttonWidth = (width - (3f * UiMetrics.PanelPadding)) * 0.5f;

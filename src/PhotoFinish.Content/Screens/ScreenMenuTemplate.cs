@@ -2,6 +2,7 @@ using System.Numerics;
 using PhotoFinish.Content.UI.Icons;
 using PhotoFinish.Content.UI.Style;
 using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.UI;
 using static PhotoFinish.Content.Screens.UiBuild;
 
@@ -25,6 +26,11 @@ public static class ScreenMenuTemplate
 
     /// <summary>How far each edge fade of the grid reaches in.</summary>
     public const float FadeWidth = 140f;
+
+    /// <summary>The keyboard's focus ring: its width, and the gap it leaves around the tile.</summary>
+    public const float FocusRingWidth = 8f;
+
+    public const float FocusRingGap = 5f;
 
     public static GameObject Build()
     {
@@ -89,6 +95,12 @@ public static class ScreenMenuTemplate
         layout.gFadeLeft = left;
         layout.gFadeRight = right;
         layout.fades = new[] { leftFade, rightFade };
+
+        var keyboard = root.AddComponent<MenuKeyboard>();
+        keyboard.screen = screen;
+        keyboard.listController = controller;
+        keyboard.scroller = scroller;
+        keyboard.focusMargin = FadeWidth;
         return root;
     }
 
@@ -120,6 +132,25 @@ public static class ScreenMenuTemplate
         return view;
     }
 
+    /// <summary>
+    /// The ring that marks the tile the keyboard is on: the focus colour just outside the tile's edge,
+    /// round with its corners, hidden until the keys bring it there. It is part of the tile, so it lifts on
+    /// hover and sinks on press with it.
+    /// </summary>
+    private static GameObject FocusRing(RectTransform tile)
+    {
+        var reach = FocusRingGap + FocusRingWidth;
+        var ring = Node(tile, "imgFocus", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize + (2f * reach), TileSize + (2f * reach)));
+        var image = ring.GameObject.AddComponent<Image>();
+        image.Color = Color.Transparent;
+        image.OutlineColor = UiPalette.Secondary;
+        image.OutlineWidth = FocusRingWidth;
+        image.CornerRadius = UiMetrics.RadiusPanel + reach;
+        image.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
+        return ring.GameObject;
+    }
+
     private static MenuItemView Tile(RectTransform column, int slot, ScreenMenu screen)
     {
         var y = slot == 0 ? ColumnWidth * 0.5f : -ColumnWidth * 0.5f;
@@ -139,6 +170,8 @@ public static class ScreenMenuTemplate
         var tile = rect.GameObject.AddComponent<MenuItemView>();
         tile.imgIcon = icon;
         tile.txtName = name;
+        tile.btnItem = button;
+        tile.gFocus = FocusRing(rect);
         button.OnClick.Add(screen, tile, static (s, t) => s.OnClickedItem(t));
         return tile;
     }

@@ -116,6 +116,53 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Moves the pointer to a screen position (pixels, y up) and presses the primary button there, leaving it held.</summary>
+    public void PressAt(Vector2 screenPosition)
+    {
+        InputState.SetPointerPosition(screenPosition);
+        Step();
+        InputState.SetPointerButton(0, true);
+        Step();
+    }
+
+    /// <summary>Moves the pointer (held or not) to a screen position in one frame.</summary>
+    public void MovePointerTo(Vector2 screenPosition)
+    {
+        InputState.SetPointerPosition(screenPosition);
+        Step();
+    }
+
+    /// <summary>Lets go of the primary button where the pointer is.</summary>
+    public void ReleasePointer()
+    {
+        InputState.SetPointerButton(0, false);
+        Step();
+    }
+
+    /// <summary>Presses at a screen position, keeps the button held still for <paramref name="seconds"/> of frames, and lets go.</summary>
+    public void HoldAt(Vector2 screenPosition, float seconds)
+    {
+        PressAt(screenPosition);
+        StepSeconds(seconds);
+        ReleasePointer();
+    }
+
+    /// <summary>Presses and holds the centre of a UI object as it is laid out now (see <see cref="Click(GameObject)"/>).</summary>
+    public void Hold(GameObject uiObject, float seconds) => HoldAt(ScreenCentre(uiObject), seconds);
+
+    /// <summary>Presses at <paramref name="from"/>, moves the held pointer to <paramref name="to"/> in equal steps, one a frame, and lets go there.</summary>
+    public void DragFromTo(Vector2 from, Vector2 to, int steps = 10)
+    {
+        PressAt(from);
+        var count = Math.Max(1, steps);
+        for (var i = 1; i <= count; i++)
+        {
+            MovePointerTo(Vector2.Lerp(from, to, i / (float)count));
+        }
+
+        ReleasePointer();
+    }
+
     /// <summary>
     /// Clicks the centre of a UI object's rectangle as it is laid out now, as a person would: the click
     /// reaches whatever is topmost there, so a covered or hidden widget does not get it.

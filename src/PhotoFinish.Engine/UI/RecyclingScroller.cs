@@ -26,6 +26,7 @@ public sealed class RecyclingScroller : Behaviour
     private ScrollRect? _scrollRect;
     private ScrollRect? _subscribedTo;
     private Tween? _jump;
+    private float _jumpTarget;
     private bool _updating;
 
     public RecyclingScroller()
@@ -91,6 +92,9 @@ public sealed class RecyclingScroller : Behaviour
             return MathF.Max(0f, Along(contentMax - contentMin) - Along(viewMax - viewMin));
         }
     }
+
+    /// <summary>The length of the part of the list in sight (the viewport along the list's axis), in canvas units.</summary>
+    public float ViewSize => ScrollRect is { } scroll && TryGetWindow(scroll, out _, out var length) ? length : 0f;
 
     /// <summary>
     /// How far the list is scrolled from its start, in canvas units. Setting it stops any glide and clamps
@@ -321,26 +325,69 @@ public sealed class RecyclingScroller : Behaviour
             throw new ArgumentOutOfRangeException(nameof(tweenTime), tweenTime, "A jump takes 0 or more seconds.");
         }
 
-        var scroll = RequireScrollRect();
+        RequireScrollRect();
         var target = GetScrollPositionForDataIndex(dataIndex, scrollerOffset, cellOffset, useSpacing);
-        KillJump();
-        scroll.StopMovement();
-        if (tweenTime == 0f)
+        GlideTo(target, tweenType, tweenTime, jumpComplete);
+    }
+
+    /// <summary>
+    /// Scrolls just enough to bring item <paramref name="dataIndex"/> whole into sight, with
+    /// <paramref name="margin"/> of room beside it where the viewport has that room to spare (so an item
+    /// under an edge's fade comes out from under it); an item already in sight with its margin stays where
+    /// it is. The first and the last items bring the padding before or after them too. At once when
+    /// <paramref name="tweenTime"/> is 0 (a glide on its way then lands at once), otherwise eased over that
+    /// many seconds of real time, cut short like <see cref="JumpToDataIndex"/>'s. Returns the scroll
+    /// position it goes to.
+    /// </summary>
+    public float ScrollIntoView(int dataIndex, float margin = 0f, float tweenTime = 0f, Ease tweenType = Ease.OutQuad)
+    {
+        if (!float.IsFinite(tweenTime) || tweenTime < 0f)
         {
-            ScrollPosition = target;
-            jumpComplete?.Invoke();
-            return;
+            throw new ArgumentOutOfRangeException(nameof(tweenTime), tweenTime, "A scroll takes 0 or more seconds.");
         }
 
-        _jump = Tweens.Value(ScrollPosition, target, tweenTime, TweenStep)
-            .SetEase(tweenType)
-            .SetUpdate(true)
-            .SetTarget(this)
-            .OnComplete(() =>
-            {
-                _jump = null;
-                jumpComplete?.Invoke();
-            });
+        CheckIndex(dataIndex);
+        var scroll = RequireScrollRect();
+        if (!TryGetWindow(scroll, out var current, out var window))
+        {
+            return 0f;
+        }
+
+        var start = _offsets[dataIndex];
+        var end = start + _sizes[dataIndex];
+
+        // The first and the last items take the list's padding with them, so the list shows its ends as ends.
+        if (dataIndex == 0)
+        {
+            start = 0f;
+        }
+
+        if (dataIndex == _sizes.Count - 1)
+        {
+            end += MathF.Max(0f, PaddingEnd);
+        }
+
+        var room = float.IsFinite(margin) ? Math.Clamp(margin, 0f, MathF.Max(0f, (window - (end - start)) * 0.5f)) : 0f;
+
+        // Moving a glide's way on: what counts is where the list is going, not where it is on the way.
+        var from = _jump is { IsActive: true } ? _jumpTarget : current;
+        var target = from;
+        if (start - room < from)
+        {
+            target = start - room;
+        }
+        else if (end + room > from + window)
+        {
+            target = end + room - window;
+        }
+
+        target = Math.Clamp(target, 0f, ScrollSize);
+        if (target != from || (tweenTime == 0f && _jump is { IsActive: true }))
+        {
+            GlideTo(target, tweenType, tweenTime, null);
+        }
+
+        return target;
     }
 
     protected override void OnEnable() => Subscribe();
@@ -382,6 +429,30 @@ public sealed class RecyclingScroller : Behaviour
         }
 
         ScrollPosition = position;
+    }
+
+    private void GlideTo(float target, Ease tweenType, float tweenTime, Action? complete)
+    {
+        var scroll = RequireScrollRect();
+        KillJump();
+        scroll.StopMovement();
+        if (tweenTime == 0f)
+        {
+            ScrollPosition = target;
+            complete?.Invoke();
+            return;
+        }
+
+        _jumpTarget = target;
+        _jump = Tweens.Value(ScrollPosition, target, tweenTime, TweenStep)
+            .SetEase(tweenType)
+            .SetUpdate(true)
+            .SetTarget(this)
+            .OnComplete(() =>
+            {
+                _jump = null;
+                complete?.Invoke();
+            });
     }
 
     private void KillJump()

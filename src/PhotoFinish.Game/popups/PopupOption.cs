@@ -181,7 +181,7 @@ public class PopupOption : BasePopup
         }
 
         Config.Parts = list.ToArray();
-        listController.LoadData(Config.Parts);
+        listController.ReloadShowingLast(Config.Parts);
         RefreshCount();
         DataManager.Instance.SaveUserData();
     }
@@ -223,7 +223,9 @@ public class PopupOption : BasePopup
 
         target.name = newName;
         v.ReloadData(target);
-        listController.LoadData(Config.Parts);
+
+        // The row renamed is the one the person is looking at: the list stays where it is.
+        listController.ReloadKeepingPlace(Config.Parts);
         DataManager.Instance.SaveUserData();
     }
 
@@ -264,7 +266,7 @@ public class PopupOption : BasePopup
         }
 
         Config.Parts = kept.ToArray();
-        listController.LoadData(Config.Parts);
+        listController.ReloadKeepingPlace(Config.Parts);
         DataManager.Instance.SaveUserData();
         RefreshCount();
     }

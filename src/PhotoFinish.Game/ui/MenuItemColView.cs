@@ -20,4 +20,13 @@ public class MenuItemColView : RecyclingCellView
             views[i].SetData(v.Items[i]);
         }
     }
+
+    /// <summary>Rings the tile in <paramref name="slot"/> and no other; -1 rings none.</summary>
+    public void ShowFocus(int slot)
+    {
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i].SetFocused(i == slot);
+        }
+    }
 }

@@ -2,15 +2,26 @@ using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Localization;
 using PhotoFinish.Engine.UI;
 
-/// <summary>One theme tile of the menu: its picture and translated name; tapping it draws that race.</summary>
+/// <summary>
+/// One theme tile of the menu: its picture and translated name; tapping it draws that race. The ring
+/// around it marks the tile the keyboard is on.
+/// </summary>
 public class MenuItemView : Behaviour
 {
     public Image imgIcon = null!;
     public Label txtName = null!;
 
+    /// <summary>The tile's button, which Enter presses as a click does.</summary>
+    public Button? btnItem;
+
+    /// <summary>The keyboard's focus ring, part of the tile so it lifts and presses with it.</summary>
+    public GameObject? gFocus;
+
     private MenuItemModel? data;
 
     public MenuItemModel? Data => data;
+
+    public bool IsFocused => gFocus.IsAlive() && gFocus!.ActiveSelf;
 
     protected override void Awake()
     {
@@ -27,5 +38,13 @@ public class MenuItemView : Behaviour
         txtName.Text = Localizer.GetTranslation(v.name, Localizer.CurrentLanguage) ?? string.Empty;
         imgIcon.Sprite = v.sprIcon;
         imgIcon.SetNativeSize();
+    }
+
+    public void SetFocused(bool on)
+    {
+        if (gFocus.IsAlive() && gFocus!.ActiveSelf != on)
+        {
+            gFocus.SetActive(on);
+        }
     }
 }

@@ -64,6 +64,18 @@ public abstract class RecyclingListController<TView> : Behaviour, IRecyclingScro
         masterScroller.ReloadData();
     }
 
+    /// <summary>
+    /// Refills the list from the data as it is now without moving it: the row first in sight stays first,
+    /// as far as a shorter list still reaches that far.
+    /// </summary>
+    protected void ReloadInPlace()
+    {
+        EnsureDelegate();
+        var position = masterScroller.ScrollPosition;
+        masterScroller.ReloadData();
+        masterScroller.ScrollPosition = position;
+    }
+
     protected void JumpTo(int index, PhotoFinish.Engine.Tweening.Ease ease)
         => masterScroller.JumpToDataIndex(index, 0f, 0f, true, ease, 0f, null);
 }

@@ -21,10 +21,7 @@ public class ResultListController : RecyclingListController<ResultItemView>
     public void UpdateData(List<ResultItemModel> list)
     {
         _data = list;
-        EnsureDelegate();
-        var position = masterScroller.ScrollPosition;
-        masterScroller.ReloadData();
-        masterScroller.ScrollPosition = position;
+        ReloadInPlace();
     }
 
     protected override void Fill(ResultItemView view, int dataIndex) => view.SetData(_data![dataIndex]);

@@ -95,6 +95,10 @@ public class BaseUIElement : Behaviour
 
         canvasGroup.BlocksRaycasts = isAct;
         canvasGroup.Alpha = isAct ? 1f : 0f;
+
+        // A hidden element takes no input: a field of it that held the keyboard lets go, rather than
+        // taking keys nobody can see going in.
+        canvasGroup.Interactable = isAct;
     }
 
     public void SetStrechParent(RectTransform v)

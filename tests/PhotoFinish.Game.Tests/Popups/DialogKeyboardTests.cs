@@ -101,4 +101,19 @@ public sealed class DialogKeyboardTests : IDisposable
         Assert.True(PopupFixture.Option.IsHide);
         Assert.False(UIManager.Instance.GetExistScreen<ScreenPlay>()!.IsPrepared);
     }
+    [Fact]
+    public void A_closed_dialog_lets_go_of_the_keyboard_so_typing_goes_nowhere_unseen()
+    {
+        // A list is confirmed with Ctrl+Enter, which leaves the field editing as any key press inside it does.
+        var dialog = OpenAddByButton(listMode: true);
+        _game.Host.TypeText("Zoe");
+        Press(Key.Enter, control: true);
+        Assert.True(dialog.IsHide);
+
+        _game.Host.TypeText("stray");
+        _game.Host.Step();
+
+        Assert.False(dialog.ifName.IsFocused);
+        Assert.DoesNotContain("stray", dialog.ifName.Text ?? string.Empty, StringComparison.Ordinal);
+    }
 }

@@ -424,8 +424,19 @@ PREV="$LAST"
 shot home
 changed
 
-# 16. Another theme from the menu, and home straight from its set-up.
-click "tileTheme*"
+# 16. Another theme from the menu by the keyboard alone (the focus ring shows where Enter goes), and home
+# straight from its set-up.
+xdotool mousemove "$WIN_X" "$((WIN_Y + HEIGHT - 5))"
+xdotool key Tab
+sleep 0.3
+xdotool key Right
+sleep 0.3
+xdotool key Down
+sleep 0.6
+PREV="$LAST"
+shot menu-keyboard-focus
+changed
+xdotool key Return
 wait_for "PopupOption/gPanel" 10
 sleep 0.6
 click "PopupOption/gPanel/gHeader/btnHome"

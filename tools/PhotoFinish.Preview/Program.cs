@@ -112,11 +112,14 @@ public static class Program
             level.StartRace();
         }
 
-        var times = new List<double>();
+        var limit = (options.Duration + 40) * 60;
+
+        // Room for every frame up front: a list that grew during the run would count its own copies in the
+        // allocation figure, which is meant to be the game's alone.
+        var times = new List<double>(limit);
         var finishX = scene.tfPosFinish.Position.X;
         var startX = scene.tfPosStart.Position.X;
         var midSaved = false;
-        var limit = (options.Duration + 40) * 60;
         var sw = new Stopwatch();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var measuredFrames = 0;

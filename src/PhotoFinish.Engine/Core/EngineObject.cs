@@ -28,7 +28,10 @@ public abstract class EngineObject
 
     public override string ToString() => Name;
 
-    /// <summary>Destroys the object at the end of the current frame.</summary>
+    /// <summary>
+    /// Destroys the object at the end of the current frame (called between frames, of the next one), after
+    /// drawing and the end-of-frame routines; until then it is alive in every way. See <see cref="Behaviour"/>.
+    /// </summary>
     public static void Destroy(EngineObject? obj) => World.Destroy(obj);
 
     /// <summary>Destroys the object now: its destruction callbacks run before this returns.</summary>

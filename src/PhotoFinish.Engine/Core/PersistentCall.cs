@@ -6,7 +6,7 @@ namespace PhotoFinish.Engine.Core;
 /// invoker is shared. Keep the invoker free of captured scene objects: it receives the target instead.
 /// </summary>
 [Serializable]
-public sealed class PersistentCall
+internal sealed class PersistentCall
 {
     public Component? Target { get; set; }
 

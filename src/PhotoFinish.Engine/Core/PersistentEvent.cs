@@ -9,7 +9,7 @@ namespace PhotoFinish.Engine.Core;
 [Serializable]
 public sealed class PersistentEvent
 {
-    public List<PersistentCall> Calls { get; } = new();
+    internal List<PersistentCall> Calls { get; } = new();
 
     [NonSerialized]
     private List<Action>? _runtime;

@@ -9,7 +9,7 @@ public sealed class WaitForSeconds
 }
 
 /// <summary>Waits for seconds of real time, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime
+internal sealed class WaitForSecondsRealtime
 {
     public WaitForSecondsRealtime(float seconds) => Seconds = seconds;
 
@@ -17,7 +17,7 @@ public sealed class WaitForSecondsRealtime
 }
 
 /// <summary>Waits until the condition holds; checked once per frame.</summary>
-public sealed class WaitUntil
+internal sealed class WaitUntil
 {
     public WaitUntil(Func<bool> condition) => Condition = condition ?? throw new ArgumentNullException(nameof(condition));
 
@@ -25,7 +25,7 @@ public sealed class WaitUntil
 }
 
 /// <summary>Resumes after the frame has been drawn (screen capture reads the finished frame there).</summary>
-public sealed class WaitForEndOfFrame
+internal sealed class WaitForEndOfFrame
 {
     public static readonly WaitForEndOfFrame Instance = new();
 }

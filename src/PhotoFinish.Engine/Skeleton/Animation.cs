@@ -10,7 +10,7 @@ public sealed class Animation
     public float Duration { get; internal set; }
 
     /// <summary>Applied in this order; no two timelines share a target and kind.</summary>
-    public Timeline[] Timelines { get; internal set; } = Array.Empty<Timeline>();
+    internal Timeline[] Timelines { get; set; } = Array.Empty<Timeline>();
 
     /// <summary>Poses the skeleton at <paramref name="time"/> seconds into the animation.</summary>
     internal void Apply(Skeleton skeleton, float time)

@@ -8,6 +8,27 @@ internal static class Easing
 {
     private const float BackOvershoot = 1.70158f;
 
+    /// <summary>
+    /// Every curve the format knows, by its JSON name. Parsing and the list that an unknown name's message
+    /// offers both read this table, so a curve added here is read and offered alike: a message cannot
+    /// forget one.
+    /// </summary>
+    private static readonly (string Name, CurveType Curve)[] s_curves =
+    {
+        ("linear", CurveType.Linear),
+        ("stepped", CurveType.Stepped),
+        ("inSine", CurveType.InSine),
+        ("outSine", CurveType.OutSine),
+        ("inOutSine", CurveType.InOutSine),
+        ("inQuad", CurveType.InQuad),
+        ("outQuad", CurveType.OutQuad),
+        ("inOutQuad", CurveType.InOutQuad),
+        ("outBack", CurveType.OutBack),
+    };
+
+    /// <summary>The JSON names of every curve, in table order, for messages: "linear, stepped, inSine, ...".</summary>
+    public static string Names { get; } = JoinNames();
+
     /// <summary>Eases <paramref name="u"/> in [0, 1]; stepped gives 0 until the very end of the span.</summary>
     public static float Evaluate(CurveType curve, float u)
     {
@@ -51,38 +72,27 @@ internal static class Easing
     /// <summary>The JSON name of a curve ("linear", "inOutSine"), or false for a name this format does not know.</summary>
     public static bool TryParse(string name, out CurveType curve)
     {
-        switch (name)
+        foreach (var (known, value) in s_curves)
         {
-            case "linear":
-                curve = CurveType.Linear;
+            if (string.Equals(known, name, StringComparison.Ordinal))
+            {
+                curve = value;
                 return true;
-            case "stepped":
-                curve = CurveType.Stepped;
-                return true;
-            case "inSine":
-                curve = CurveType.InSine;
-                return true;
-            case "outSine":
-                curve = CurveType.OutSine;
-                return true;
-            case "inOutSine":
-                curve = CurveType.InOutSine;
-                return true;
-            case "inQuad":
-                curve = CurveType.InQuad;
-                return true;
-            case "outQuad":
-                curve = CurveType.OutQuad;
-                return true;
-            case "inOutQuad":
-                curve = CurveType.InOutQuad;
-                return true;
-            case "outBack":
-                curve = CurveType.OutBack;
-                return true;
-            default:
-                curve = CurveType.Linear;
-                return false;
+            }
         }
+
+        curve = CurveType.Linear;
+        return false;
+    }
+
+    private static string JoinNames()
+    {
+        var names = new string[s_curves.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            names[i] = s_curves[i].Name;
+        }
+
+        return string.Join(", ", names);
     }
 }

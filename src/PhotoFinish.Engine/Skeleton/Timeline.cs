@@ -5,7 +5,7 @@ namespace PhotoFinish.Engine.Skeleton;
 /// that sampling walks plain arrays and never allocates.
 /// </summary>
 [Serializable]
-public sealed class Timeline
+internal sealed class Timeline
 {
     public TimelineKind Kind { get; internal set; }
 

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.Skeleton;
 
 /// <summary>What a timeline animates, and so how many values each of its keys holds.</summary>
-public enum TimelineKind
+internal enum TimelineKind
 {
     /// <summary>A bone's angle, in degrees added to the setup rotation. One value per key.</summary>
     Rotate,

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.Tweening;
 
 /// <summary>The classic easing equations, over a normalised time 0..1.</summary>
-public static class EaseCurves
+internal static class EaseCurves
 {
     private const float BackOvershoot = 1.70158f;
     private const float BackOvershootInOut = BackOvershoot * 1.525f;

@@ -10,7 +10,7 @@ namespace PhotoFinish.Engine.Tweening;
 /// step (from a tween callback) first moves on the next step. Killing only marks; the list is compacted
 /// once the step is over, and a steady step allocates nothing.
 /// </remarks>
-public static class TweenRunner
+internal static class TweenRunner
 {
     private static readonly List<Tween> s_tweens = new();
     private static bool s_stepping;

@@ -61,6 +61,31 @@ public class ApplicationQuitTests : EngineTestBase
     }
 
     [Fact]
+    public void An_object_destroyed_during_quitting_still_hears_the_quit_and_goes_in_the_teardown()
+    {
+        GameObject? b = null;
+        World.LoadScene("s", () =>
+        {
+            var a = new GameObject("a").AddComponent<Saver>();
+            b = new GameObject("b");
+            b.AddComponent<Saver>();
+            a.OnQuit = () =>
+            {
+                EngineObject.Destroy(b);
+                Assert.False(b.IsDestroyed);
+            };
+        });
+        Frame();
+        s_journal.Clear();
+
+        World.Shutdown();
+
+        Assert.Equal(["a:OnApplicationQuit", "b:OnApplicationQuit"], s_journal.Take(2));
+        Assert.Equal(1, s_journal.Count(e => e == "b:OnDestroy"));
+        Assert.True(b!.IsDestroyed);
+    }
+
+    [Fact]
     public void A_failing_quit_callback_is_reported_and_the_others_still_run()
     {
         World.LoadScene("s", () =>

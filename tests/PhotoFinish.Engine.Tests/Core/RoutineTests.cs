@@ -142,6 +142,16 @@ public class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void Disabling_the_owner_alone_leaves_its_routines_running()
+    {
+        var r = _owner.StartCoroutine(Steps(null, "x"));
+        _owner.Enabled = false;
+        Frame();
+        Assert.True(r.IsDone);
+        Assert.Equal(new[] { "x:1@0", "x:2@1" }, _log);
+    }
+
+    [Fact]
     public void A_throwing_routine_is_logged_and_ended_while_others_go_on()
     {
         _owner.StartCoroutine(Faulty());

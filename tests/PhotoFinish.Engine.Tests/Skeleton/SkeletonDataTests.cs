@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
@@ -163,6 +164,33 @@ public sealed class SkeletonDataTests : EngineTestBase
         Assert.False(SkeletonData.TryFromJson(json, "rig", null, out var data, out var error));
         Assert.Null(data);
         Assert.Equal(e.Message, error);
+    }
+
+    [Fact]
+    public void An_unknown_curve_is_told_every_curve_the_format_reads()
+    {
+        const string json = """{ "bones": [ { "name": "root" } ], "animations": { "run": { "bones": { "root": { "rotate": [ { "time": 0, "curve": "bouncy" } ] } } } } }""";
+        const string lead = "unknown curve 'bouncy' (";
+
+        var message = Assert.Throws<FormatException>(() => SkeletonData.FromJson(json, "rig")).Message;
+
+        var start = message.IndexOf(lead, StringComparison.Ordinal);
+        Assert.True(start >= 0, message);
+        start += lead.Length;
+        var listed = message[start..message.IndexOf(')', start)].Split(", ");
+        var curves = Enum.GetValues<CurveType>();
+        var expected = new string[curves.Length];
+        for (var i = 0; i < curves.Length; i++)
+        {
+            // A curve's JSON name is its member name in camel case.
+            expected[i] = JsonNamingPolicy.CamelCase.ConvertName(curves[i].ToString());
+            Assert.True(Easing.TryParse(expected[i], out var parsed), expected[i]);
+            Assert.Equal(curves[i], parsed);
+        }
+
+        Array.Sort(expected, StringComparer.Ordinal);
+        Array.Sort(listed, StringComparer.Ordinal);
+        Assert.Equal(expected, listed);
     }
 
     public static TheoryData<string, string> BadSkins() => new()

@@ -8,7 +8,7 @@ namespace PhotoFinish.Engine.UI;
 /// user-perceived character is checked against the content type in the context of the text around
 /// the insertion point (a minus sign only in front, one decimal point in all).
 /// </summary>
-public static class TextEditingFilter
+internal static class TextEditingFilter
 {
     private static readonly System.Buffers.SearchValues<char> s_lineBreaks = System.Buffers.SearchValues.Create("\r\n\u2028\u2029\u0085");
 

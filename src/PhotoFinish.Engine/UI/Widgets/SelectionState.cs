@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>The look a selectable is showing.</summary>
-public enum SelectionState
+internal enum SelectionState
 {
     Normal,
     Highlighted,

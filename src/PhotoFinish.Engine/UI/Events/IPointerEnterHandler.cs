@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Receives PointerEnter from the event system; the nearest receiver up the hierarchy from the hit graphic gets it.</summary>
-public interface IPointerEnterHandler
+internal interface IPointerEnterHandler
 {
     void OnPointerEnter(PointerEventData eventData);
 }

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Receives Scroll from the event system; the nearest receiver up the hierarchy from the hit graphic gets it.</summary>
-public interface IScrollHandler
+internal interface IScrollHandler
 {
     void OnScroll(PointerEventData eventData);
 }

@@ -78,7 +78,7 @@ public sealed partial class InputField : Selectable, ISelectHandler, IDeselectHa
 
     /// <summary>Draws the caret and selection; made next to the text label when missing.</summary>
     [field: SerializeField]
-    public InputFieldCaret? CaretGraphic { get; set; }
+    internal InputFieldCaret? CaretGraphic { get; set; }
 
     /// <summary>Most characters the text may hold; 0 for no limit. Lowering it cuts the text.</summary>
     public int CharacterLimit

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Receives EndDrag from the event system; the nearest receiver up the hierarchy from the hit graphic gets it.</summary>
-public interface IEndDragHandler
+internal interface IEndDragHandler
 {
     void OnEndDrag(PointerEventData eventData);
 }

@@ -66,7 +66,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 
     /// <summary>The group this toggle belongs to; joining a group while on switches the group's other member off.</summary>
-    public ToggleGroup? Group
+    internal ToggleGroup? Group
     {
         get => _group;
         set

@@ -71,7 +71,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     public bool IsPressed => _pressed;
 
-    public SelectionState CurrentState
+    internal SelectionState CurrentState
     {
         get
         {

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Receives PointerExit from the event system; the nearest receiver up the hierarchy from the hit graphic gets it.</summary>
-public interface IPointerExitHandler
+internal interface IPointerExitHandler
 {
     void OnPointerExit(PointerEventData eventData);
 }

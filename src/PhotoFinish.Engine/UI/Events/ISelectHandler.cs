@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Told when the event system gives it keyboard focus.</summary>
-public interface ISelectHandler
+internal interface ISelectHandler
 {
     void OnSelect();
 }

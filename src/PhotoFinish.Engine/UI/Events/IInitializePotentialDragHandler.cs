@@ -5,7 +5,7 @@ namespace PhotoFinish.Engine.UI;
 /// receiver that must follow the pointer from the first pixel (a slider's handle) clears
 /// <see cref="PointerEventData.UseDragThreshold"/> here.
 /// </summary>
-public interface IInitializePotentialDragHandler
+internal interface IInitializePotentialDragHandler
 {
     void OnInitializePotentialDrag(PointerEventData eventData);
 }

@@ -7,7 +7,7 @@ namespace PhotoFinish.Engine.UI;
 /// <see cref="AllowSwitchOff"/>, a click on the lit one leaves it lit, so one choice always stays made.
 /// Toggles join by pointing their <see cref="Toggle.Group"/> here and take part while enabled.
 /// </summary>
-public sealed class ToggleGroup : Component
+internal sealed class ToggleGroup : Component
 {
     private readonly List<Toggle> _toggles = new();
 

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Receives Drag from the event system; the nearest receiver up the hierarchy from the hit graphic gets it.</summary>
-public interface IDragHandler
+internal interface IDragHandler
 {
     void OnDrag(PointerEventData eventData);
 }

@@ -9,7 +9,7 @@ namespace PhotoFinish.Engine.UI;
 /// that both follow the text as it scrolls. It sits before the label among its siblings, so the
 /// highlight lies behind the letters, and inside the text area's mask, so it is clipped with them.
 /// </summary>
-public sealed class InputFieldCaret : Graphic
+internal sealed class InputFieldCaret : Graphic
 {
     public InputFieldCaret()
     {

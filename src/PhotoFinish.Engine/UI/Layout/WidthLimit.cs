@@ -6,7 +6,7 @@ namespace PhotoFinish.Engine.UI;
 /// Keeps a centred rectangle as wide as it was made, but never wider than its parent less a margin on
 /// each side, so that a wide list stays whole in a narrow window and scrolls instead of spilling over.
 /// </summary>
-public sealed class WidthLimit : Behaviour
+internal sealed class WidthLimit : Behaviour
 {
     [field: SerializeField]
     public float MaxWidth { get; set; } = 1000f;

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Receives PointerDown from the event system; the nearest receiver up the hierarchy from the hit graphic gets it.</summary>
-public interface IPointerDownHandler
+internal interface IPointerDownHandler
 {
     void OnPointerDown(PointerEventData eventData);
 }

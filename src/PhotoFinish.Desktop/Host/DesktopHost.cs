@@ -1,0 +1,197 @@
+using System.Runtime.InteropServices;
+using PhotoFinish.Content;
+using PhotoFinish.Engine.Assets;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.Platform;
+using Raylib_cs;
+
+namespace PhotoFinish.Desktop;
+
+/// <summary>Opens the window, boots the content and runs the engine's frames until the window is closed.</summary>
+internal static class DesktopHost
+{
+    public const string Title = "PhotoFinish";
+    public const int InitialWidth = 1280;
+    public const int InitialHeight = 720;
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
+    private static volatile bool s_quitRequested;
+
+    /// <summary>Asks the loop to stop after the current frame; safe from any thread (signal handlers use it).</summary>
+    public static void RequestQuit() => s_quitRequested = true;
+
+    /// <summary>Runs the game; returns the process exit code (0 on a normal close).</summary>
+    public static int Run(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        World.MarkMainThread();
+        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+
+        // No multisampling: the world is drawn from pictures made at twice the screen's resolution, whose
+        // sampling smooths the edges; a multisampled window costs several milliseconds a frame on software GL
+        // and its captures would read the samples before they are resolved.
+        var flags = ConfigFlags.ResizableWindow;
+        if (Time.VSyncCount > 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        using (var display = DisplayCheck.Open())
+        {
+            if (display.Problem is not null)
+            {
+                PlatformLog.Host(LogLevel.Error, display.Problem);
+                return 1;
+            }
+
+            Raylib.SetConfigFlags(flags);
+            if (!WindowOpening.Open(InitialWidth, InitialHeight, Title, AbandonStart, out var reason))
+            {
+                // No window, so none of raylib's window functions may run, CloseWindow included.
+                PlatformLog.Host(LogLevel.Error, WindowOpening.CannotOpen + reason);
+                return 1;
+            }
+        }
+
+        var exitCode = 0;
+        try
+        {
+            Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+            // Escape is the game's back key, not a way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
+            WindowState.Restore();
+            PlatformLog.Host(LogLevel.Info, "Window open: " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight() + ".");
+            DesktopAudio.Open();
+
+            var renderer = new DesktopRenderer();
+            var input = new DesktopInput();
+            World.RenderHook = renderer.Render;
+            ContentBoot.LoadFirstScene();
+            exitCode = RunFrames(options, renderer, input);
+        }
+#pragma warning disable CA1031 // last line of defence: write the fault down before the process ends
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            PlatformLog.LogException(e, "Fatal error");
+            exitCode = 1;
+        }
+        finally
+        {
+            try
+            {
+                WindowState.Save();
+                World.Shutdown();
+                World.RenderHook = null;
+            }
+            finally
+            {
+                DesktopAudio.Close();
+                Raylib.CloseWindow();
+            }
+        }
+
+        return exitCode;
+    }
+
+    private static int RunFrames(DesktopOptions options, DesktopRenderer renderer, DesktopInput input)
+    {
+        var appliedFrameRate = int.MinValue;
+        var appliedVSync = Time.VSyncCount > 0;
+        var frames = 0;
+        var captured = false;
+        var ui = new DesktopUi();
+        using var keepAwake = new KeepAwake(new X11ScreenSaver());
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                PlatformLog.Host(LogLevel.Info, "Window closed after " + frames + " frames.");
+                break;
+            }
+
+            if (s_quitRequested)
+            {
+                PlatformLog.Host(LogLevel.Info, "Quit requested after " + frames + " frames.");
+                break;
+            }
+
+            FollowFramePacing(ref appliedFrameRate, ref appliedVSync);
+            var last = options.Frames > 0 && frames == options.Frames - 1;
+            if (last && options.ScreenshotPath is not null)
+            {
+                renderer.CaptureNextFrame(options.ScreenshotPath);
+                captured = true;
+            }
+
+            DesktopUi.BeforeFrame();
+            WindowState.Follow();
+            input.Poll();
+            World.Tick(Raylib.GetFrameTime());
+            keepAwake.Follow(Screen.SleepTimeout);
+            ui.AfterFrame();
+            frames++;
+            if (last)
+            {
+                PlatformLog.Host(LogLevel.Info, "Stopped after " + frames + " frames, as asked.");
+                break;
+            }
+        }
+
+        if (options.ScreenshotPath is not null && !captured)
+        {
+            // Closed before the planned last frame: the frame that says so is only known afterwards,
+            // so one more is drawn for the picture.
+            renderer.CaptureNextFrame(options.ScreenshotPath);
+            input.ReleaseAll();
+            World.Tick(Raylib.GetFrameTime());
+        }
+
+        return renderer.CapturesSucceeded ? 0 : 1;
+    }
+
+    /// <summary>Applies changes the game made to its frame rate or vertical sync since the last frame.</summary>
+    private static void FollowFramePacing(ref int appliedFrameRate, ref bool appliedVSync)
+    {
+        var target = Time.TargetFrameRate;
+        if (target != appliedFrameRate)
+        {
+            appliedFrameRate = target;
+            // raylib reads anything below 1 as unlimited, which is what -1 means to the engine.
+            Raylib.SetTargetFPS(target > 0 ? target : 0);
+        }
+
+        var vsync = Time.VSyncCount > 0;
+        if (vsync != appliedVSync)
+        {
+            appliedVSync = vsync;
+            if (vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    /// <summary>
+    /// raylib is failing to open the window and would crash once this returns: the reason is written
+    /// down and the process ends here, with the same exit code as any other window that did not open.
+    /// </summary>
+    private static void AbandonStart(string reason)
+    {
+        PlatformLog.Host(LogLevel.Error, WindowOpening.CannotOpen + reason);
+        Program.ExitNow(1);
+    }
+
+    internal static void HandleSignal(PosixSignalContext context)
+    {
+        // Let the loop finish its frame and shut down cleanly instead of dying mid-write.
+        context.Cancel = true;
+        RequestQuit();
+    }
+}

@@ -14,21 +14,16 @@ namespace PhotoFinish.Content.Configs;
 /// </summary>
 public static class AppConfigBuilder
 {
-    /// <summary>Title terms of the ten themes, by id.</summary>
-    public static readonly string[] ThemeTerms =
-    {
-        "theme_car", "theme_dog", "theme_dragon", "theme_duck", "theme_horse",
-        "theme_snail", "theme_zombie", "theme_lead", "theme_noel", "theme_runner",
-    };
-
     public const int ThemesPerColumn = 2;
 
     public static AppConfigSO Build()
     {
-        var columns = new MenuItemColModel[(ThemeTerms.Length + ThemesPerColumn - 1) / ThemesPerColumn];
+        // The menu names the shipped theme even where a test or a preview has put other art in its place.
+        var shipped = ThemeCatalog.Shipped;
+        var columns = new MenuItemColModel[(shipped.Count + ThemesPerColumn - 1) / ThemesPerColumn];
         for (var c = 0; c < columns.Length; c++)
         {
-            var count = Math.Min(ThemesPerColumn, ThemeTerms.Length - c * ThemesPerColumn);
+            var count = Math.Min(ThemesPerColumn, shipped.Count - c * ThemesPerColumn);
             var items = new MenuItemModel[count];
             for (var r = 0; r < count; r++)
             {
@@ -37,7 +32,7 @@ public static class AppConfigBuilder
                 items[r] = new MenuItemModel
                 {
                     id = id,
-                    name = ThemeTerms[id],
+                    name = shipped[id].Term,
                     pfScene = art is null ? null : Resources.Load<GameObject>(ThemeCatalog.ScenePath(art.SceneType)),
                     sprIcon = art?.MenuIcon is null ? null : Sprite.FromDrawing(art.MenuIcon(), new Vector2(2f, 2f)),
                 };
@@ -46,7 +41,7 @@ public static class AppConfigBuilder
             columns[c] = new MenuItemColModel { Items = items };
         }
 
-        var animations = new AnimationModel[ThemeTerms.Length];
+        var animations = new AnimationModel[shipped.Count];
         for (var id = 0; id < animations.Length; id++)
         {
             var art = ThemeCatalog.Find(id);

@@ -4,10 +4,13 @@ using PhotoFinish.Engine.Rendering;
 namespace PhotoFinish.Content.Race;
 
 /// <summary>
-/// The small shape makers the sceneries build their tiles from, with colours given as <see cref="Color"/>.
-/// Rectangles are given by their corners; ellipses and capsules by their centre and size.
+/// The shape makers every scenery, menu icon and marker is drawn with. One convention throughout: the
+/// geometry first, then the fill, an optional bottom colour (a vertical gradient), the corner radius where
+/// there are corners, the outline and its width, and the turn in degrees last. Everything is placed by its
+/// centre and size except <see cref="RectCorners"/>, which says so in its name, for the bands and blocks
+/// that are easier to read from edge to edge.
 /// </summary>
-public static class DrawKit
+internal static class DrawKit
 {
     private const float Half = TrackLayout.TileWidth / 2f;
 
@@ -21,8 +24,21 @@ public static class DrawKit
         return (h & 0xFFFFFF) / 16777216f;
     }
 
-    /// <summary>A rectangle from corner (x0, y0) to corner (x1, y1); a bottom colour makes it a vertical gradient.</summary>
-    public static VectorShape Rect(float x0, float y0, float x1, float y1, Color fill, Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 0f) => new()
+    /// <summary>
+    /// A fixed pseudo-random number in [0, 1) for detail <paramref name="detail"/> of tile <paramref name="tile"/>:
+    /// another sequence than <see cref="Hash"/>, kept for the sceneries that were laid out with it.
+    /// </summary>
+    public static float TileHash(int tile, int detail)
+    {
+        var h = (uint)(tile * 7919 + detail * 104729 + 12345);
+        h ^= h >> 13;
+        h *= 0x5BD1E995;
+        h ^= h >> 15;
+        return (h & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    /// <summary>A rectangle from corner (x0, y0) to corner (x1, y1).</summary>
+    public static VectorShape RectCorners(float x0, float y0, float x1, float y1, Color fill, Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 0f) => new()
     {
         Kind = ShapeKind.RoundedRect,
         Center = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f),
@@ -34,48 +50,64 @@ public static class DrawKit
         OutlineWidth = outlineWidth,
     };
 
-    /// <summary>An ellipse of diameters (w, h) around (x, y), optionally outlined.</summary>
-    public static VectorShape Ell(float x, float y, float w, float h, Color fill, Color? outline = null, float outlineWidth = 0f) => new()
+    /// <summary>A rectangle of size (w, h) around (cx, cy).</summary>
+    public static VectorShape RectCentred(float cx, float cy, float w, float h, Color fill, Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 0f, float rotation = 0f) => new()
     {
-        Kind = ShapeKind.Ellipse,
-        Center = new Vector2(x, y),
+        Kind = ShapeKind.RoundedRect,
+        Center = new Vector2(cx, cy),
         Size = new Vector2(w, h),
+        Radius = radius,
+        Rotation = rotation,
         Fill = fill,
+        FillBottom = bottom,
         Outline = outline ?? Color.Transparent,
         OutlineWidth = outlineWidth,
     };
 
-    /// <summary>An ellipse of diameters (w, h) around (x, y), turned by <paramref name="rotation"/> degrees.</summary>
-    public static VectorShape Ellipse(float x, float y, float w, float h, Color fill, float rotation = 0f) => new()
+    /// <summary>An ellipse of diameters (w, h) around (cx, cy).</summary>
+    public static VectorShape Ellipse(float cx, float cy, float w, float h, Color fill, Color? bottom = null, Color? outline = null, float outlineWidth = 0f, float rotation = 0f) => new()
     {
         Kind = ShapeKind.Ellipse,
-        Center = new Vector2(x, y),
+        Center = new Vector2(cx, cy),
         Size = new Vector2(w, h),
         Rotation = rotation,
         Fill = fill,
-    };
-
-    /// <summary>A stadium of size (w, h) around (x, y).</summary>
-    public static VectorShape Capsule(float x, float y, float w, float h, Color fill) => new()
-    {
-        Kind = ShapeKind.Capsule,
-        Center = new Vector2(x, y),
-        Size = new Vector2(w, h),
-        Fill = fill,
-    };
-
-    /// <summary>A closed polygon through <paramref name="points"/>, in the drawing's own units.</summary>
-    public static VectorShape Poly(Color fill, Color outline, float outlineWidth, params Vector2[] points) => new()
-    {
-        Kind = ShapeKind.Polygon,
-        Points = points,
-        Fill = fill,
-        Outline = outline,
+        FillBottom = bottom,
+        Outline = outline ?? Color.Transparent,
         OutlineWidth = outlineWidth,
     };
 
-    /// <summary>An open line through <paramref name="points"/>.</summary>
-    public static VectorShape Line(Color color, float width, params Vector2[] points) => new()
+    /// <summary>A stadium of size (w, h) around (cx, cy): round at the ends of its longer side.</summary>
+    public static VectorShape Capsule(float cx, float cy, float w, float h, Color fill, Color? bottom = null, Color? outline = null, float outlineWidth = 0f, float rotation = 0f) => new()
+    {
+        Kind = ShapeKind.Capsule,
+        Center = new Vector2(cx, cy),
+        Size = new Vector2(w, h),
+        Rotation = rotation,
+        Fill = fill,
+        FillBottom = bottom,
+        Outline = outline ?? Color.Transparent,
+        OutlineWidth = outlineWidth,
+    };
+
+    /// <summary>
+    /// A closed polygon through <paramref name="points"/>, which are relative to <paramref name="center"/> and
+    /// turned about it by <paramref name="rotation"/> degrees.
+    /// </summary>
+    public static VectorShape Poly(Vector2[] points, Color fill, Color? bottom = null, Color? outline = null, float outlineWidth = 0f, Vector2 center = default, float rotation = 0f) => new()
+    {
+        Kind = ShapeKind.Polygon,
+        Center = center,
+        Points = points,
+        Rotation = rotation,
+        Fill = fill,
+        FillBottom = bottom,
+        Outline = outline ?? Color.Transparent,
+        OutlineWidth = outlineWidth,
+    };
+
+    /// <summary>An open line through <paramref name="points"/>, <paramref name="width"/> thick.</summary>
+    public static VectorShape Line(Vector2[] points, Color color, float width) => new()
     {
         Kind = ShapeKind.Line,
         Points = points,
@@ -95,14 +127,6 @@ public static class DrawKit
         Fill = fill,
         FillBottom = fillBottom,
     };
-
-    /// <summary>Gives <paramref name="shape"/> an outline and hands it back, so it can be added in one line.</summary>
-    public static VectorShape Outlined(VectorShape shape, Color outline, float width)
-    {
-        shape.Outline = outline;
-        shape.OutlineWidth = width;
-        return shape;
-    }
 
     /// <summary>
     /// A range of hills across the whole tile: it starts and ends at <paramref name="edgeY"/> on both edges, so
@@ -146,5 +170,34 @@ public static class DrawKit
         d.Add(Ellipse(x, y, 1.9f * s, 0.42f * s, color));
         d.Add(Ellipse(x - 0.45f * s, y + 0.14f * s, 0.8f * s, 0.5f * s, color));
         d.Add(Ellipse(x + 0.3f * s, y + 0.2f * s, 0.95f * s, 0.68f * s, color));
+    }
+
+    /// <summary>
+    /// <paramref name="n"/> + 1 points along one whole sine period from x0 to x1: it ends at the height it
+    /// starts, so a wave drawn edge to edge joins the next tile's.
+    /// </summary>
+    public static Vector2[] Wave(float x0, float x1, float y, float amplitude, int n)
+    {
+        var points = new Vector2[n + 1];
+        for (var i = 0; i <= n; i++)
+        {
+            var t = i / (float)n;
+            points[i] = new Vector2(x0 + (x1 - x0) * t, y + amplitude * MathF.Sin(t * MathF.PI * 2f));
+        }
+
+        return points;
+    }
+
+    /// <summary><paramref name="n"/> + 1 points along an elliptic arc between two angles in degrees.</summary>
+    public static Vector2[] Arc(float cx, float cy, float rx, float ry, float fromDegrees, float toDegrees, int n)
+    {
+        var points = new Vector2[n + 1];
+        for (var i = 0; i <= n; i++)
+        {
+            var a = (fromDegrees + (toDegrees - fromDegrees) * i / n) * MathF.PI / 180f;
+            points[i] = new Vector2(cx + rx * MathF.Cos(a), cy + ry * MathF.Sin(a));
+        }
+
+        return points;
     }
 }

@@ -21,31 +21,39 @@ public static class LeaderArt
         const float Rim = 0.035f;
 
         // Three points rising from the band, the middle one tallest, with a dip between each pair.
-        d.Add(DrawKit.Poly(UiPalette.Gold, rim, Rim,
-            new Vector2(-0.22f, -0.1f),
-            new Vector2(-0.25f, 0.13f),
-            new Vector2(-0.11f, 0.02f),
-            new Vector2(0f, 0.17f),
-            new Vector2(0.11f, 0.02f),
-            new Vector2(0.25f, 0.13f),
-            new Vector2(0.22f, -0.1f)));
+        d.Add(DrawKit.Poly(
+            [
+                new Vector2(-0.22f, -0.1f),
+                new Vector2(-0.25f, 0.13f),
+                new Vector2(-0.11f, 0.02f),
+                new Vector2(0f, 0.17f),
+                new Vector2(0.11f, 0.02f),
+                new Vector2(0.25f, 0.13f),
+                new Vector2(0.22f, -0.1f),
+            ],
+            UiPalette.Gold,
+            outline: rim,
+            outlineWidth: Rim));
 
         // Light on the left faces, shade on the right: the crown reads as solid at a glance.
-        d.Add(DrawKit.Poly(UiPalette.GoldShade, Color.Transparent, 0f,
-            new Vector2(0.02f, -0.1f),
-            new Vector2(0f, 0.13f),
-            new Vector2(0.09f, 0.03f),
-            new Vector2(0.2f, -0.1f)));
+        d.Add(DrawKit.Poly(
+            [
+                new Vector2(0.02f, -0.1f),
+                new Vector2(0f, 0.13f),
+                new Vector2(0.09f, 0.03f),
+                new Vector2(0.2f, -0.1f),
+            ],
+            UiPalette.GoldShade));
 
         foreach (var (x, y) in new[] { (-0.25f, 0.14f), (0f, 0.185f), (0.25f, 0.14f) })
         {
-            d.Add(DrawKit.Ell(x, y, 0.085f, 0.085f, UiPalette.Gold, rim, Rim));
+            d.Add(DrawKit.Ellipse(x, y, 0.085f, 0.085f, UiPalette.Gold, outline: rim, outlineWidth: Rim));
         }
 
-        d.Add(DrawKit.Rect(-0.24f, -0.21f, 0.24f, -0.08f, UiPalette.Gold, UiPalette.GoldShade, 0.03f, rim, Rim));
-        d.Add(DrawKit.Ell(0f, -0.145f, 0.09f, 0.07f, UiPalette.Danger, rim, 0.02f));
-        d.Add(DrawKit.Ell(-0.15f, -0.145f, 0.06f, 0.05f, UiPalette.Secondary, rim, 0.015f));
-        d.Add(DrawKit.Ell(0.15f, -0.145f, 0.06f, 0.05f, UiPalette.Secondary, rim, 0.015f));
+        d.Add(DrawKit.RectCorners(-0.24f, -0.21f, 0.24f, -0.08f, UiPalette.Gold, UiPalette.GoldShade, 0.03f, rim, Rim));
+        d.Add(DrawKit.Ellipse(0f, -0.145f, 0.09f, 0.07f, UiPalette.Danger, outline: rim, outlineWidth: 0.02f));
+        d.Add(DrawKit.Ellipse(-0.15f, -0.145f, 0.06f, 0.05f, UiPalette.Secondary, outline: rim, outlineWidth: 0.015f));
+        d.Add(DrawKit.Ellipse(0.15f, -0.145f, 0.06f, 0.05f, UiPalette.Secondary, outline: rim, outlineWidth: 0.015f));
         return d;
     }
 }

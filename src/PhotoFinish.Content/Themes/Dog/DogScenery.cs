@@ -94,36 +94,23 @@ public static class DogScenery
         var ear = Color.FromHex("#6B3E1F");
         var light = Color.FromHex("#F3E6D3");
         var d = new VectorDrawing();
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Size = new Vector2(2f, 2f), Radius = 0.3f, Fill = SkyTop, FillBottom = SkyLow });
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(0f, -0.7f), Size = new Vector2(2f, 0.6f), Radius = 0.3f, Fill = Lawn });
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(0f, -0.55f), Size = new Vector2(2f, 0.3f), Fill = Lawn });
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(0f, -0.6f), Size = new Vector2(0.8f, 0.7f), Radius = 0.2f, Fill = coat }, outline, 0.06f));
-        d.Add(Outlined(Ellipse(-0.62f, 0.02f, 0.42f, 0.9f, ear, 18f), outline, 0.06f));
-        d.Add(Outlined(Ellipse(0.62f, 0.02f, 0.42f, 0.9f, ear, -18f), outline, 0.06f));
-        d.Add(Outlined(Ellipse(0f, 0.12f, 1.15f, 1.05f, coat), outline, 0.06f));
+        d.Add(RectCentred(0f, 0f, 2f, 2f, SkyTop, bottom: SkyLow, radius: 0.3f));
+        d.Add(RectCentred(0f, -0.7f, 2f, 0.6f, Lawn, radius: 0.3f));
+        d.Add(RectCentred(0f, -0.55f, 2f, 0.3f, Lawn));
+        d.Add(RectCentred(0f, -0.6f, 0.8f, 0.7f, coat, radius: 0.2f, outline: outline, outlineWidth: 0.06f));
+        d.Add(Ellipse(-0.62f, 0.02f, 0.42f, 0.9f, ear, outline: outline, outlineWidth: 0.06f, rotation: 18f));
+        d.Add(Ellipse(0.62f, 0.02f, 0.42f, 0.9f, ear, outline: outline, outlineWidth: 0.06f, rotation: -18f));
+        d.Add(Ellipse(0f, 0.12f, 1.15f, 1.05f, coat, outline: outline, outlineWidth: 0.06f));
         d.Add(Ellipse(0f, -0.22f, 0.78f, 0.52f, light));
-        d.Add(Outlined(Ellipse(-0.24f, 0.3f, 0.2f, 0.24f, Color.White), outline, 0.04f));
-        d.Add(Outlined(Ellipse(0.24f, 0.3f, 0.2f, 0.24f, Color.White), outline, 0.04f));
+        d.Add(Ellipse(-0.24f, 0.3f, 0.2f, 0.24f, Color.White, outline: outline, outlineWidth: 0.04f));
+        d.Add(Ellipse(0.24f, 0.3f, 0.2f, 0.24f, Color.White, outline: outline, outlineWidth: 0.04f));
         d.Add(Ellipse(-0.21f, 0.28f, 0.1f, 0.13f, outline));
         d.Add(Ellipse(0.27f, 0.28f, 0.1f, 0.13f, outline));
         d.Add(Ellipse(0f, -0.07f, 0.26f, 0.18f, outline));
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Capsule,
-            Center = new Vector2(0.02f, -0.44f),
-            Size = new Vector2(0.2f, 0.3f),
-            Fill = Color.FromHex("#F06A8A"),
-        }, outline, 0.04f));
-        d.Add(Line(outline, 0.05f, new Vector2(-0.2f, -0.25f), new Vector2(0f, -0.32f), new Vector2(0.2f, -0.25f)));
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.RoundedRect,
-            Center = new Vector2(0f, -0.7f),
-            Size = new Vector2(0.86f, 0.14f),
-            Radius = 0.07f,
-            Fill = Color.FromHex("#D62839"),
-        }, outline, 0.04f));
-        d.Add(Outlined(Ellipse(0f, -0.83f, 0.16f, 0.16f, FlowerHeart), outline, 0.03f));
+        d.Add(Capsule(0.02f, -0.44f, 0.2f, 0.3f, Color.FromHex("#F06A8A"), outline: outline, outlineWidth: 0.04f));
+        d.Add(Line([new Vector2(-0.2f, -0.25f), new Vector2(0f, -0.32f), new Vector2(0.2f, -0.25f)], outline, 0.05f));
+        d.Add(RectCentred(0f, -0.7f, 0.86f, 0.14f, Color.FromHex("#D62839"), radius: 0.07f, outline: outline, outlineWidth: 0.04f));
+        d.Add(Ellipse(0f, -0.83f, 0.16f, 0.16f, FlowerHeart, outline: outline, outlineWidth: 0.03f));
         return d;
     }
 
@@ -164,26 +151,19 @@ public static class DogScenery
     private static void Tree(VectorDrawing d, float x, float s)
     {
         var baseY = TrackLayout.GroundTop - 0.05f;
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.RoundedRect,
-            Center = new Vector2(x, baseY + 0.45f * s),
-            Size = new Vector2(0.22f * s, 0.9f * s),
-            Radius = 0.05f,
-            Fill = Trunk,
-        }, WoodDark, 0.04f));
+        d.Add(RectCentred(x, baseY + 0.45f * s, 0.22f * s, 0.9f * s, Trunk, radius: 0.05f, outline: WoodDark, outlineWidth: 0.04f));
         var top = baseY + 0.95f * s;
-        d.Add(Outlined(Ellipse(x - 0.35f * s, top, 0.8f * s, 0.7f * s, Leaves), LeavesLine, 0.05f));
-        d.Add(Outlined(Ellipse(x + 0.35f * s, top + 0.05f * s, 0.8f * s, 0.72f * s, Leaves), LeavesLine, 0.05f));
-        d.Add(Outlined(Ellipse(x, top + 0.35f * s, 0.9f * s, 0.8f * s, Leaves), LeavesLine, 0.05f));
+        d.Add(Ellipse(x - 0.35f * s, top, 0.8f * s, 0.7f * s, Leaves, outline: LeavesLine, outlineWidth: 0.05f));
+        d.Add(Ellipse(x + 0.35f * s, top + 0.05f * s, 0.8f * s, 0.72f * s, Leaves, outline: LeavesLine, outlineWidth: 0.05f));
+        d.Add(Ellipse(x, top + 0.35f * s, 0.9f * s, 0.8f * s, Leaves, outline: LeavesLine, outlineWidth: 0.05f));
         d.Add(Ellipse(x - 0.12f * s, top + 0.45f * s, 0.4f * s, 0.3f * s, LeavesLight));
     }
 
     private static void Bush(VectorDrawing d, float x, float y, float s)
     {
-        d.Add(Outlined(Ellipse(x - 0.35f * s, y + 0.15f * s, 0.7f * s, 0.55f * s, Leaves), LeavesLine, 0.04f));
-        d.Add(Outlined(Ellipse(x + 0.35f * s, y + 0.15f * s, 0.7f * s, 0.5f * s, Leaves), LeavesLine, 0.04f));
-        d.Add(Outlined(Ellipse(x, y + 0.3f * s, 0.8f * s, 0.62f * s, Leaves), LeavesLine, 0.04f));
+        d.Add(Ellipse(x - 0.35f * s, y + 0.15f * s, 0.7f * s, 0.55f * s, Leaves, outline: LeavesLine, outlineWidth: 0.04f));
+        d.Add(Ellipse(x + 0.35f * s, y + 0.15f * s, 0.7f * s, 0.5f * s, Leaves, outline: LeavesLine, outlineWidth: 0.04f));
+        d.Add(Ellipse(x, y + 0.3f * s, 0.8f * s, 0.62f * s, Leaves, outline: LeavesLine, outlineWidth: 0.04f));
         d.Add(Ellipse(x + 0.05f * s, y + 0.4f * s, 0.32f * s, 0.2f * s, LeavesLight));
     }
 
@@ -192,15 +172,15 @@ public static class DogScenery
         var y = TrackLayout.GroundTop + 0.18f;
         d.Add(Ellipse(x, y, 6.4f, 0.72f, LawnEdge));
         d.Add(Ellipse(x, y + 0.02f, 6f, 0.6f, Water));
-        d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x - 1.2f, y + 0.1f), Size = new Vector2(1.4f, 0.06f), Fill = WaterLight });
-        d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x + 1.1f, y - 0.05f), Size = new Vector2(1.8f, 0.06f), Fill = WaterLight });
-        d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x + 0.2f, y + 0.16f), Size = new Vector2(0.8f, 0.05f), Fill = WaterLight });
+        d.Add(Capsule(x - 1.2f, y + 0.1f, 1.4f, 0.06f, WaterLight));
+        d.Add(Capsule(x + 1.1f, y - 0.05f, 1.8f, 0.06f, WaterLight));
+        d.Add(Capsule(x + 0.2f, y + 0.16f, 0.8f, 0.05f, WaterLight));
 
         // Reeds at both ends of the pond.
         foreach (var (rx, lean) in new[] { (x - 2.9f, 8f), (x - 2.7f, -4f), (x + 2.75f, 6f), (x + 2.95f, -8f) })
         {
-            d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(rx, y + 0.35f), Size = new Vector2(0.06f, 0.75f), Rotation = lean, Fill = Tuft });
-            d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(rx - lean * 0.004f, y + 0.62f), Size = new Vector2(0.1f, 0.26f), Rotation = lean, Fill = Trunk });
+            d.Add(RectCentred(rx, y + 0.35f, 0.06f, 0.75f, Tuft, rotation: lean));
+            d.Add(Capsule(rx - lean * 0.004f, y + 0.62f, 0.1f, 0.26f, Trunk, rotation: lean));
         }
     }
 
@@ -217,22 +197,20 @@ public static class DogScenery
 
         for (var x = -Half + 0.5f; x < Half; x += 1f)
         {
-            d.Add(Outlined(new VectorShape
-            {
-                Kind = ShapeKind.Polygon,
-                Center = new Vector2(x, TrackLayout.GroundTop - 0.2f),
-                Points = new[] { new Vector2(-0.08f, 0f), new Vector2(0.08f, 0f), new Vector2(0.08f, 0.78f), new Vector2(0f, 0.86f), new Vector2(-0.08f, 0.78f) },
-                Fill = Wood,
-            }, WoodDark, 0.035f));
+            d.Add(Poly(
+                [
+                    new Vector2(-0.08f, 0f), new Vector2(0.08f, 0f), new Vector2(0.08f, 0.78f), new Vector2(0f, 0.86f), new Vector2(-0.08f, 0.78f),
+                ],
+                Wood, outline: WoodDark, outlineWidth: 0.035f, center: new Vector2(x, TrackLayout.GroundTop - 0.2f)));
         }
     }
 
     private static void FireHydrant(VectorDrawing d, float x, float y)
     {
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.28f), Size = new Vector2(0.28f, 0.5f), Radius = 0.05f, Fill = Hydrant }, HydrantDark, 0.04f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(x, y + 0.55f), Size = new Vector2(0.3f, 0.22f), Fill = Hydrant }, HydrantDark, 0.04f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.36f), Size = new Vector2(0.46f, 0.1f), Radius = 0.04f, Fill = Hydrant }, HydrantDark, 0.04f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.03f), Size = new Vector2(0.4f, 0.08f), Radius = 0.03f, Fill = Hydrant }, HydrantDark, 0.04f));
+        d.Add(RectCentred(x, y + 0.28f, 0.28f, 0.5f, Hydrant, radius: 0.05f, outline: HydrantDark, outlineWidth: 0.04f));
+        d.Add(Ellipse(x, y + 0.55f, 0.3f, 0.22f, Hydrant, outline: HydrantDark, outlineWidth: 0.04f));
+        d.Add(RectCentred(x, y + 0.36f, 0.46f, 0.1f, Hydrant, radius: 0.04f, outline: HydrantDark, outlineWidth: 0.04f));
+        d.Add(RectCentred(x, y + 0.03f, 0.4f, 0.08f, Hydrant, radius: 0.03f, outline: HydrantDark, outlineWidth: 0.04f));
     }
 
     private static void Lawn3(VectorDrawing d, int i)
@@ -261,7 +239,12 @@ public static class DogScenery
             }
             else
             {
-                d.Add(Line(Tuft, 0.04f, new Vector2(x - 0.1f, y + 0.12f), new Vector2(x, y), new Vector2(x + 0.04f, y + 0.16f), new Vector2(x + 0.08f, y), new Vector2(x + 0.16f, y + 0.1f)));
+                d.Add(Line(
+                    [
+                        new Vector2(x - 0.1f, y + 0.12f), new Vector2(x, y), new Vector2(x + 0.04f, y + 0.16f), new Vector2(x + 0.08f, y),
+                        new Vector2(x + 0.16f, y + 0.1f),
+                    ],
+                    Tuft, 0.04f));
             }
         }
     }

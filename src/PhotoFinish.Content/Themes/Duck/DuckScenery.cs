@@ -116,17 +116,17 @@ public static class DuckScenery
     {
         var outline = Color.FromHex("#1E2A33");
         var d = new VectorDrawing();
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Size = new Vector2(2f, 2f), Radius = 0.3f, Fill = WaterFar, FillBottom = WaterNear });
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(-0.1f, -0.45f), Size = new Vector2(1.5f, 0.8f), Fill = Color.FromHex("#FFD21F") }, outline, 0.06f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(0.05f, 0.3f), Size = new Vector2(0.95f, 0.9f), Fill = Color.FromHex("#FFD21F") }, outline, 0.06f));
-        d.Add(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(-0.15f, 0.5f), Size = new Vector2(0.3f, 0.2f), Fill = Color.FromHex("#FFF08A") });
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(0.62f, 0.18f), Size = new Vector2(0.55f, 0.24f), Radius = 0.12f, Fill = Color.FromHex("#FF7A1A") }, outline, 0.05f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(0.2f, 0.42f), Size = new Vector2(0.22f, 0.26f), Fill = Color.White }, outline, 0.04f));
-        d.Add(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(0.24f, 0.4f), Size = new Vector2(0.12f, 0.15f), Fill = outline });
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(-0.35f, -0.4f), Size = new Vector2(0.6f, 0.32f), Rotation = 10f, Fill = Color.FromHex("#F5B800") }, outline, 0.05f));
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(0f, -0.78f), Size = new Vector2(2f, 0.44f), Radius = 0.2f, Fill = WaterNear.WithAlpha(0.85f) });
-        d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(-0.1f, -0.6f), Size = new Vector2(1.5f, 0.07f), Fill = Color.White.WithAlpha(0.8f) });
-        d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(0.3f, -0.78f), Size = new Vector2(0.9f, 0.06f), Fill = Color.White.WithAlpha(0.5f) });
+        d.Add(RectCentred(0f, 0f, 2f, 2f, WaterFar, bottom: WaterNear, radius: 0.3f));
+        d.Add(Ellipse(-0.1f, -0.45f, 1.5f, 0.8f, Color.FromHex("#FFD21F"), outline: outline, outlineWidth: 0.06f));
+        d.Add(Ellipse(0.05f, 0.3f, 0.95f, 0.9f, Color.FromHex("#FFD21F"), outline: outline, outlineWidth: 0.06f));
+        d.Add(Ellipse(-0.15f, 0.5f, 0.3f, 0.2f, Color.FromHex("#FFF08A")));
+        d.Add(RectCentred(0.62f, 0.18f, 0.55f, 0.24f, Color.FromHex("#FF7A1A"), radius: 0.12f, outline: outline, outlineWidth: 0.05f));
+        d.Add(Ellipse(0.2f, 0.42f, 0.22f, 0.26f, Color.White, outline: outline, outlineWidth: 0.04f));
+        d.Add(Ellipse(0.24f, 0.4f, 0.12f, 0.15f, outline));
+        d.Add(Ellipse(-0.35f, -0.4f, 0.6f, 0.32f, Color.FromHex("#F5B800"), outline: outline, outlineWidth: 0.05f, rotation: 10f));
+        d.Add(RectCentred(0f, -0.78f, 2f, 0.44f, WaterNear.WithAlpha(0.85f), radius: 0.2f));
+        d.Add(Capsule(-0.1f, -0.6f, 1.5f, 0.07f, Color.White.WithAlpha(0.8f)));
+        d.Add(Capsule(0.3f, -0.78f, 0.9f, 0.06f, Color.White.WithAlpha(0.5f)));
         return d;
     }
 
@@ -156,67 +156,51 @@ public static class DuckScenery
             var drop = 0.22f;
             var tl = (y - drop - leftY) / (y - leftY);
             var tr = (y - drop - rightY) / (y - rightY);
-            d.Add(new VectorShape
-            {
-                Kind = ShapeKind.Polygon,
-                Points = new[]
-                {
-                    new Vector2(x, y),
-                    new Vector2(left + (x - left) * tl, y - drop),
-                    new Vector2(x - (x - left) * (1f - tl) * 0.3f, y - drop + 0.07f),
-                    new Vector2(x, y - drop - 0.02f),
-                    new Vector2(x + (right - x) * (1f - tr) * 0.3f, y - drop + 0.06f),
-                    new Vector2(right + (x - right) * tr, y - drop),
-                },
-                Fill = Snow,
-            });
+            d.Add(Poly(
+                [
+                    new Vector2(x, y), new Vector2(left + (x - left) * tl, y - drop),
+                    new Vector2(x - (x - left) * (1f - tl) * 0.3f, y - drop + 0.07f), new Vector2(x, y - drop - 0.02f),
+                    new Vector2(x + (right - x) * (1f - tr) * 0.3f, y - drop + 0.06f), new Vector2(right + (x - right) * tr, y - drop),
+                ],
+                Snow));
         }
     }
 
     private static void PineTree(VectorDrawing d, float x, float s)
     {
         var y = TrackLayout.GroundTop + 0.12f;
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.1f * s), Size = new Vector2(0.1f * s, 0.25f * s), Fill = WoodDark });
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Points = new[]
-            {
+        d.Add(RectCentred(x, y + 0.1f * s, 0.1f * s, 0.25f * s, WoodDark));
+        d.Add(Poly(
+            [
                 new Vector2(x - 0.32f * s, y + 0.2f * s), new Vector2(x + 0.32f * s, y + 0.2f * s), new Vector2(x + 0.14f * s, y + 0.5f * s),
                 new Vector2(x + 0.24f * s, y + 0.5f * s), new Vector2(x, y + 1.05f * s), new Vector2(x - 0.24f * s, y + 0.5f * s),
                 new Vector2(x - 0.14f * s, y + 0.5f * s),
-            },
-            Fill = Pine,
-        }, PineDark, 0.04f));
+            ],
+            Pine, outline: PineDark, outlineWidth: 0.04f));
     }
 
     private static void WillowTree(VectorDrawing d, float x)
     {
         var y = TrackLayout.GroundTop + 0.1f;
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.4f), Size = new Vector2(0.2f, 0.8f), Radius = 0.05f, Fill = Wood }, WoodDark, 0.04f));
-        d.Add(Outlined(Ellipse(x, y + 0.95f, 2.2f, 0.8f, Willow), BankDark, 0.05f));
+        d.Add(RectCentred(x, y + 0.4f, 0.2f, 0.8f, Wood, radius: 0.05f, outline: WoodDark, outlineWidth: 0.04f));
+        d.Add(Ellipse(x, y + 0.95f, 2.2f, 0.8f, Willow, outline: BankDark, outlineWidth: 0.05f));
 
         // Hanging fronds down to the water.
         for (var k = 0; k < 7; k++)
         {
             var fx = x - 0.95f + k * 0.32f;
             var len = 0.55f + 0.18f * MathF.Abs(MathF.Sin(k * 1.7f));
-            d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(fx, y + 0.8f - len / 2f), Size = new Vector2(0.16f, len), Fill = k % 2 == 0 ? Willow : Reed });
+            d.Add(Capsule(fx, y + 0.8f - len / 2f, 0.16f, len, k % 2 == 0 ? Willow : Reed));
         }
     }
 
     private static void Boathouse(VectorDrawing d, float x)
     {
         var y = TrackLayout.GroundTop;
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.42f), Size = new Vector2(1.5f, 0.7f), Fill = Wall }, WoodDark, 0.04f));
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Points = new[] { new Vector2(x - 0.95f, y + 0.72f), new Vector2(x + 0.95f, y + 0.72f), new Vector2(x, y + 1.25f) },
-            Fill = Roof,
-        }, WoodDark, 0.04f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.3f), Size = new Vector2(0.6f, 0.46f), Radius = 0.05f, Fill = WoodDark }, WoodDark, 0.03f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(x, y + 0.93f), Size = new Vector2(0.22f, 0.22f), Fill = WaterFar }, WoodDark, 0.03f));
+        d.Add(RectCentred(x, y + 0.42f, 1.5f, 0.7f, Wall, outline: WoodDark, outlineWidth: 0.04f));
+        d.Add(Poly(new[] { new Vector2(x - 0.95f, y + 0.72f), new Vector2(x + 0.95f, y + 0.72f), new Vector2(x, y + 1.25f) }, Roof, outline: WoodDark, outlineWidth: 0.04f));
+        d.Add(RectCentred(x, y + 0.3f, 0.6f, 0.46f, WoodDark, radius: 0.05f, outline: WoodDark, outlineWidth: 0.03f));
+        d.Add(Ellipse(x, y + 0.93f, 0.22f, 0.22f, WaterFar, outline: WoodDark, outlineWidth: 0.03f));
     }
 
     /// <summary>A wooden jetty reaching a little way out over the water from the boathouse at <paramref name="x"/>.</summary>
@@ -225,17 +209,17 @@ public static class DuckScenery
         var y = TrackLayout.GroundTop;
         foreach (var px in new[] { x + 0.9f, x + 1.7f, x + 2.5f })
         {
-            d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(px, y - 0.22f), Size = new Vector2(0.1f, 0.32f), Fill = WoodDark }, WoodDark, 0.02f));
+            d.Add(RectCentred(px, y - 0.22f, 0.1f, 0.32f, WoodDark, outline: WoodDark, outlineWidth: 0.02f));
         }
 
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x + 1.7f, y - 0.04f), Size = new Vector2(2f, 0.14f), Fill = Wood }, WoodDark, 0.035f));
+        d.Add(RectCentred(x + 1.7f, y - 0.04f, 2f, 0.14f, Wood, outline: WoodDark, outlineWidth: 0.035f));
     }
 
     private static void Rocks(VectorDrawing d, float x)
     {
         var y = TrackLayout.GroundTop;
-        d.Add(Outlined(Ellipse(x, y + 0.12f, 1f, 0.5f, Rock), RockDark, 0.04f));
-        d.Add(Outlined(Ellipse(x + 0.6f, y + 0.06f, 0.6f, 0.34f, Rock), RockDark, 0.04f));
+        d.Add(Ellipse(x, y + 0.12f, 1f, 0.5f, Rock, outline: RockDark, outlineWidth: 0.04f));
+        d.Add(Ellipse(x + 0.6f, y + 0.06f, 0.6f, 0.34f, Rock, outline: RockDark, outlineWidth: 0.04f));
         d.Add(Ellipse(x - 0.15f, y + 0.25f, 0.35f, 0.12f, Snow.WithAlpha(0.6f)));
     }
 
@@ -252,10 +236,10 @@ public static class DuckScenery
             var t = Hash(i * 17 + k * 5);
             var y = TrackLayout.GroundBottom + 0.2f + t * span;
             var w = 0.9f - 0.45f * t;
-            d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x, y), Size = new Vector2(w, 0.06f - 0.02f * t), Fill = Ripple });
+            d.Add(Capsule(x, y, w, 0.06f - 0.02f * t, Ripple));
             if (k % 4 == 0)
             {
-                d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x + w * 0.45f, y - 0.09f), Size = new Vector2(w * 0.5f, 0.045f), Fill = Ripple });
+                d.Add(Capsule(x + w * 0.45f, y - 0.09f, w * 0.5f, 0.045f, Ripple));
             }
         }
 
@@ -279,10 +263,10 @@ public static class DuckScenery
             points[k + 1] = new Vector2(MathF.Cos(a) * 0.32f * s, MathF.Sin(a) * 0.13f * s);
         }
 
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Polygon, Center = new Vector2(x, y), Points = points, Fill = Pad }, PadDark, 0.03f));
+        d.Add(Poly(points, Pad, outline: PadDark, outlineWidth: 0.03f, center: new Vector2(x, y)));
         if (flower)
         {
-            d.Add(Outlined(Ellipse(x - 0.06f * s, y + 0.05f * s, 0.22f * s, 0.16f * s, Lotus), Color.FromHex("#C25088"), 0.02f));
+            d.Add(Ellipse(x - 0.06f * s, y + 0.05f * s, 0.22f * s, 0.16f * s, Lotus, outline: Color.FromHex("#C25088"), outlineWidth: 0.02f));
             d.Add(Ellipse(x - 0.06f * s, y + 0.07f * s, 0.08f * s, 0.06f * s, LotusHeart));
         }
     }
@@ -317,15 +301,10 @@ public static class DuckScenery
         var blades = new[] { (-0.22f, 0.7f, 10f), (-0.08f, 0.95f, 4f), (0.06f, 0.8f, -6f), (0.2f, 0.6f, -12f) };
         foreach (var (dx, h, lean) in blades)
         {
-            d.Add(new VectorShape
-            {
-                Kind = ShapeKind.Polygon,
-                Points = new[] { new Vector2(x + (dx - 0.04f) * s, y), new Vector2(x + (dx + 0.04f) * s, y), new Vector2(x + (dx - lean * 0.012f) * s, y + h * s) },
-                Fill = Reed,
-            });
+            d.Add(Poly(new[] { new Vector2(x + (dx - 0.04f) * s, y), new Vector2(x + (dx + 0.04f) * s, y), new Vector2(x + (dx - lean * 0.012f) * s, y + h * s) }, Reed));
         }
 
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x - 0.1f * s, y + 0.75f * s), Size = new Vector2(0.1f * s, 0.28f * s), Rotation = 4f, Fill = Cattail }, WoodDark, 0.02f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x + 0.08f * s, y + 0.62f * s), Size = new Vector2(0.09f * s, 0.24f * s), Rotation = -6f, Fill = Cattail }, WoodDark, 0.02f));
+        d.Add(Capsule(x - 0.1f * s, y + 0.75f * s, 0.1f * s, 0.28f * s, Cattail, outline: WoodDark, outlineWidth: 0.02f, rotation: 4f));
+        d.Add(Capsule(x + 0.08f * s, y + 0.62f * s, 0.09f * s, 0.24f * s, Cattail, outline: WoodDark, outlineWidth: 0.02f, rotation: -6f));
     }
 }

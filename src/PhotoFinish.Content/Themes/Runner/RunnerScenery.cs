@@ -1,7 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
-using static PhotoFinish.Content.Race.HexDrawKit;
+using static PhotoFinish.Content.Race.DrawKit;
 
 namespace PhotoFinish.Content.Themes.Runner;
 
@@ -21,11 +21,12 @@ public static class RunnerScenery
     private const float WallTop = 4.18f;
     private const float RowHeight = 0.33f;
     private const float RoofBottom = WallTop + 3f * RowHeight;
-    private const string LaneLine = "#F4F4F4";
+    private static readonly Color LaneLine = Color.FromHex("#F4F4F4");
 
-    private static readonly string[] s_shirts =
+    private static readonly Color[] s_shirts =
     {
-        "#E63946", "#FFD60A", "#1E88E5", "#FFFFFF", "#2EC46B", "#FF8C1A", "#8E44AD", "#FF6FB5", "#5CE1E6",
+        Color.FromHex("#E63946"), Color.FromHex("#FFD60A"), Color.FromHex("#1E88E5"), Color.FromHex("#FFFFFF"), Color.FromHex("#2EC46B"),
+        Color.FromHex("#FF8C1A"), Color.FromHex("#8E44AD"), Color.FromHex("#FF6FB5"), Color.FromHex("#5CE1E6"),
     };
 
     public static VectorDrawing Tile(int tile)
@@ -42,60 +43,55 @@ public static class RunnerScenery
     public static VectorDrawing MenuIcon()
     {
         var d = new VectorDrawing();
-        d.Add(Rect(0f, 0f, 2f, 2f, "#2A3F86", "#1C2B5E", 0.3f, "#0E1530", 0.06f));
-        d.Add(Ell(-0.55f, 0.62f, 0.7f, 0.5f, "#FFF7D640"));
-        d.Add(Ell(-0.55f, 0.62f, 0.26f, 0.16f, "#FFF7D6"));
-        d.Add(Poly(new Vector2[] { new(-0.94f, -0.25f), new(0.94f, -0.25f), new(0.94f, -0.7f), new(0.78f, -0.94f), new(-0.78f, -0.94f), new(-0.94f, -0.7f) }, "#D24A33", "#B83A26"));
-        d.Add(Rect(0f, -0.45f, 1.86f, 0.04f, LaneLine));
-        d.Add(Rect(0f, -0.72f, 1.8f, 0.04f, LaneLine));
-        const string skin = "#8D5524";
-        const string outline = "#1B1420";
-        Limb(d, new Vector2(-0.02f, 0.02f), -55f, 0.34f, 0.13f, "#70421B", outline);
-        Limb(d, new Vector2(-0.25f, -0.2f), 30f, 0.3f, 0.11f, "#70421B", outline);
-        Limb(d, new Vector2(0.08f, -0.1f), 30f, 0.34f, 0.15f, "#C9CED8", outline);
+        d.Add(RectCentred(0f, 0f, 2f, 2f, Color.FromHex("#2A3F86"), Color.FromHex("#1C2B5E"), 0.3f, Color.FromHex("#0E1530"), 0.06f));
+        d.Add(Ellipse(-0.55f, 0.62f, 0.7f, 0.5f, Color.FromHex("#FFF7D640")));
+        d.Add(Ellipse(-0.55f, 0.62f, 0.26f, 0.16f, Color.FromHex("#FFF7D6")));
+        d.Add(Poly(
+            [
+                new(-0.94f, -0.25f), new(0.94f, -0.25f), new(0.94f, -0.7f), new(0.78f, -0.94f), new(-0.78f, -0.94f), new(-0.94f, -0.7f),
+            ],
+            Color.FromHex("#D24A33"), Color.FromHex("#B83A26")));
+        d.Add(RectCentred(0f, -0.45f, 1.86f, 0.04f, LaneLine));
+        d.Add(RectCentred(0f, -0.72f, 1.8f, 0.04f, LaneLine));
+        var skin = Color.FromHex("#8D5524");
+        var outline = Color.FromHex("#1B1420");
+        Limb(d, new Vector2(-0.02f, 0.02f), -55f, 0.34f, 0.13f, Color.FromHex("#70421B"), outline);
+        Limb(d, new Vector2(-0.25f, -0.2f), 30f, 0.3f, 0.11f, Color.FromHex("#70421B"), outline);
+        Limb(d, new Vector2(0.08f, -0.1f), 30f, 0.34f, 0.15f, Color.FromHex("#C9CED8"), outline);
         Limb(d, new Vector2(0.25f, -0.3f), -25f, 0.3f, 0.12f, skin, outline);
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(0.36f, -0.44f), Size = new Vector2(0.22f, 0.09f), Radius = 0.04f, Fill = Color.FromHex("#FFD60A"), Outline = Color.FromHex(outline), OutlineWidth = 0.035f });
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(-0.34f, -0.36f), Size = new Vector2(0.22f, 0.09f), Radius = 0.04f, Rotation = 40f, Fill = Color.FromHex("#FFD60A"), Outline = Color.FromHex(outline), OutlineWidth = 0.035f });
-        d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(0.02f, 0.2f), Size = new Vector2(0.3f, 0.5f), Rotation = -14f, Fill = Color.FromHex("#1E6FE0"), Outline = Color.FromHex(outline), OutlineWidth = 0.04f });
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(0.05f, 0.2f), Size = new Vector2(0.2f, 0.16f), Radius = 0.02f, Rotation = -14f, Fill = Color.FromHex("#FFFFFF"), Outline = Color.FromHex(outline), OutlineWidth = 0.025f });
-        d.Add(Line(new Vector2[] { new(0.02f, 0.25f), new(0.07f, 0.25f), new(0.06f, 0.15f) }, "#111111", 0.025f));
-        d.Add(Ell(0.15f, 0.62f, 0.3f, 0.32f, skin, null, outline, 0.04f));
-        d.Add(Poly(Arc(0.15f, 0.63f, 0.16f, 0.17f, 30f, 200f, 8), "#140C06", null, outline, 0.03f));
-        d.Add(Ell(0.23f, 0.64f, 0.05f, 0.06f, "#1A1010"));
+        d.Add(RectCentred(0.36f, -0.44f, 0.22f, 0.09f, Color.FromHex("#FFD60A"), radius: 0.04f, outline: outline, outlineWidth: 0.035f));
+        d.Add(RectCentred(-0.34f, -0.36f, 0.22f, 0.09f, Color.FromHex("#FFD60A"), radius: 0.04f, outline: outline, outlineWidth: 0.035f, rotation: 40f));
+        d.Add(Capsule(0.02f, 0.2f, 0.3f, 0.5f, Color.FromHex("#1E6FE0"), outline: outline, outlineWidth: 0.04f, rotation: -14f));
+        d.Add(RectCentred(0.05f, 0.2f, 0.2f, 0.16f, Color.FromHex("#FFFFFF"), radius: 0.02f, outline: outline, outlineWidth: 0.025f, rotation: -14f));
+        d.Add(Line(new Vector2[] { new(0.02f, 0.25f), new(0.07f, 0.25f), new(0.06f, 0.15f) }, Color.FromHex("#111111"), 0.025f));
+        d.Add(Ellipse(0.15f, 0.62f, 0.3f, 0.32f, skin, null, outline, 0.04f));
+        d.Add(Poly(Arc(0.15f, 0.63f, 0.16f, 0.17f, 30f, 200f, 8), Color.FromHex("#140C06"), null, outline, 0.03f));
+        d.Add(Ellipse(0.23f, 0.64f, 0.05f, 0.06f, Color.FromHex("#1A1010")));
         Limb(d, new Vector2(0.12f, 0.3f), 50f, 0.3f, 0.12f, skin, outline);
         Limb(d, new Vector2(0.3f, 0.12f), -40f, 0.26f, 0.1f, skin, outline);
         return d;
     }
 
-    private static void Limb(VectorDrawing d, Vector2 center, float rotation, float length, float width, string fill, string outline)
-        => d.Add(new VectorShape
-        {
-            Kind = ShapeKind.Capsule,
-            Center = center,
-            Size = new Vector2(width, length),
-            Rotation = rotation,
-            Fill = Color.FromHex(fill),
-            Outline = Color.FromHex(outline),
-            OutlineWidth = 0.035f,
-        });
+    private static void Limb(VectorDrawing d, Vector2 center, float rotation, float length, float width, Color fill, Color outline)
+        => d.Add(Capsule(center.X, center.Y, width, length, fill, outline: outline, outlineWidth: 0.035f, rotation: rotation));
 
     private static void Stands(VectorDrawing d, int tile)
     {
         var skyBottom = RoofBottom;
-        d.Add(Rect(0f, (TrackLayout.SceneryTop + skyBottom) / 2f, TrackLayout.TileWidth, TrackLayout.SceneryTop - skyBottom, "#1C2B5E", "#2F4589"));
+        d.Add(RectCentred(0f, (TrackLayout.SceneryTop + skyBottom) / 2f, TrackLayout.TileWidth, TrackLayout.SceneryTop - skyBottom, Color.FromHex("#1C2B5E"), Color.FromHex("#2F4589")));
 
         // Three tiers of seats, back to front, each with its crowd: coloured shirts under a row of heads
         // that are dark against the floodlights.
         for (var row = 2; row >= 0; row--)
         {
             var y0 = WallTop + row * RowHeight;
-            d.Add(Rect(0f, y0 + RowHeight / 2f, TrackLayout.TileWidth, RowHeight, row % 2 == 0 ? "#3A4160" : "#444B6C"));
+            d.Add(RectCentred(0f, y0 + RowHeight / 2f, TrackLayout.TileWidth, RowHeight, row % 2 == 0 ? Color.FromHex("#3A4160") : Color.FromHex("#444B6C")));
             Crowd(d, tile, row, y0);
         }
 
         // The roof of the stand with its lamp banks.
-        d.Add(Rect(0f, (TrackLayout.SceneryTop + RoofBottom) / 2f + 0.04f, TrackLayout.TileWidth, TrackLayout.SceneryTop - RoofBottom - 0.08f, "#141A30", "#232A48"));
-        d.Add(Rect(0f, RoofBottom + 0.04f, TrackLayout.TileWidth, 0.08f, "#5A6488"));
+        d.Add(RectCentred(0f, (TrackLayout.SceneryTop + RoofBottom) / 2f + 0.04f, TrackLayout.TileWidth, TrackLayout.SceneryTop - RoofBottom - 0.08f, Color.FromHex("#141A30"), Color.FromHex("#232A48")));
+        d.Add(RectCentred(0f, RoofBottom + 0.04f, TrackLayout.TileWidth, 0.08f, Color.FromHex("#5A6488")));
         var lamps = tile switch
         {
             0 => new[] { -6.5f, 3.5f },
@@ -108,8 +104,8 @@ public static class RunnerScenery
         }
 
         // The advertising wall between the track and the crowd.
-        d.Add(Rect(0f, (TrackLayout.GroundTop + WallTop) / 2f, TrackLayout.TileWidth, WallTop - TrackLayout.GroundTop, "#0E2A5C"));
-        d.Add(Rect(0f, WallTop - 0.015f, TrackLayout.TileWidth, 0.03f, "#FFFFFF"));
+        d.Add(RectCentred(0f, (TrackLayout.GroundTop + WallTop) / 2f, TrackLayout.TileWidth, WallTop - TrackLayout.GroundTop, Color.FromHex("#0E2A5C")));
+        d.Add(RectCentred(0f, WallTop - 0.015f, TrackLayout.TileWidth, 0.03f, Color.FromHex("#FFFFFF")));
         for (var k = 0; k < 5; k++)
         {
             Board(d, -8f + 4f * k, (tile * 5 + k) % 6);
@@ -124,7 +120,7 @@ public static class RunnerScenery
         for (var k = 0; k < people; k++)
         {
             // Some seats are empty and some fans are standing up: both differ from tile to tile.
-            var h = Hash(tile, 500 + row * 40 + k);
+            var h = TileHash(tile, 500 + row * 40 + k);
             if (h < 0.1f)
             {
                 continue;
@@ -132,43 +128,46 @@ public static class RunnerScenery
 
             var x = -Half + spacing * (k + 0.5f) + offset;
             var lift = h > 0.85f ? 0.06f : 0f;
-            var shirt = s_shirts[(int)(Hash(tile, 600 + row * 40 + k) * s_shirts.Length) % s_shirts.Length];
-            d.Add(Rect(x, y0 + 0.1f + lift, 0.3f, 0.2f, shirt, null, 0.08f));
-            d.Add(Ell(x, y0 + 0.25f + lift, 0.16f, 0.17f, "#1E2236"));
+            var shirt = s_shirts[(int)(TileHash(tile, 600 + row * 40 + k) * s_shirts.Length) % s_shirts.Length];
+            d.Add(RectCentred(x, y0 + 0.1f + lift, 0.3f, 0.2f, shirt, null, 0.08f));
+            d.Add(Ellipse(x, y0 + 0.25f + lift, 0.16f, 0.17f, Color.FromHex("#1E2236")));
         }
     }
 
     private static void Floodlight(VectorDrawing d, float x)
     {
         var y = RoofBottom + 0.12f;
-        d.Add(Ell(x, y - 0.1f, 3.2f, 0.78f, "#FFF7D61A"));
-        d.Add(Ell(x, y - 0.05f, 1.9f, 0.55f, "#FFF7D628"));
-        d.Add(Rect(x, y, 1.3f, 0.36f, "#2A2F45", null, 0.04f, "#0E1530", 0.03f));
+        d.Add(Ellipse(x, y - 0.1f, 3.2f, 0.78f, Color.FromHex("#FFF7D61A")));
+        d.Add(Ellipse(x, y - 0.05f, 1.9f, 0.55f, Color.FromHex("#FFF7D628")));
+        d.Add(RectCentred(x, y, 1.3f, 0.36f, Color.FromHex("#2A2F45"), null, 0.04f, Color.FromHex("#0E1530"), 0.03f));
         for (var c = 0; c < 5; c++)
         {
-            d.Add(Ell(x - 0.48f + 0.24f * c, y, 0.17f, 0.2f, "#FFFBEA", null, "#D8C890", 0.02f));
+            d.Add(Ellipse(x - 0.48f + 0.24f * c, y, 0.17f, 0.2f, Color.FromHex("#FFFBEA"), null, Color.FromHex("#D8C890"), 0.02f));
         }
     }
 
     private static void Board(VectorDrawing d, float x, int style)
     {
         var y = (TrackLayout.GroundTop + WallTop) / 2f;
-        var colors = new[] { "#E63946", "#FFD60A", "#1E88E5", "#2EC46B", "#FF8C1A", "#FFFFFF" };
-        var ink = style is 1 or 5 ? "#0E2A5C" : "#FFFFFF";
-        d.Add(Rect(x, y, 3.5f, 0.26f, colors[style], null, 0.03f));
+        var colors = new[]
+        {
+            Color.FromHex("#E63946"), Color.FromHex("#FFD60A"), Color.FromHex("#1E88E5"), Color.FromHex("#2EC46B"), Color.FromHex("#FF8C1A"), Color.FromHex("#FFFFFF"),
+        };
+        var ink = style is 1 or 5 ? Color.FromHex("#0E2A5C") : Color.FromHex("#FFFFFF");
+        d.Add(RectCentred(x, y, 3.5f, 0.26f, colors[style], null, 0.03f));
         switch (style % 3)
         {
             case 0:
-                d.Add(Rect(x - 0.3f, y, 1.8f, 0.08f, ink, null, 0.04f));
-                d.Add(Ell(x + 1.1f, y, 0.18f, 0.18f, ink));
+                d.Add(RectCentred(x - 0.3f, y, 1.8f, 0.08f, ink, null, 0.04f));
+                d.Add(Ellipse(x + 1.1f, y, 0.18f, 0.18f, ink));
                 break;
             case 1:
                 d.Add(Line(new Vector2[] { new(x - 1.2f, y - 0.07f), new(x - 1.0f, y + 0.07f), new(x - 0.8f, y - 0.07f) }, ink, 0.04f));
-                d.Add(Rect(x + 0.3f, y, 1.6f, 0.08f, ink, null, 0.04f));
+                d.Add(RectCentred(x + 0.3f, y, 1.6f, 0.08f, ink, null, 0.04f));
                 break;
             default:
-                d.Add(Rect(x - 0.7f, y, 1.0f, 0.08f, ink, null, 0.04f));
-                d.Add(Rect(x + 0.6f, y, 1.0f, 0.08f, ink, null, 0.04f));
+                d.Add(RectCentred(x - 0.7f, y, 1.0f, 0.08f, ink, null, 0.04f));
+                d.Add(RectCentred(x + 0.6f, y, 1.0f, 0.08f, ink, null, 0.04f));
                 break;
         }
     }
@@ -177,15 +176,15 @@ public static class RunnerScenery
     {
         var bottom = TrackLayout.GroundBottom;
         var top = TrackLayout.GroundTop;
-        d.Add(Rect(0f, (top + bottom) / 2f, TrackLayout.TileWidth, top - bottom, "#D64D35", "#BC3C27"));
+        d.Add(RectCentred(0f, (top + bottom) / 2f, TrackLayout.TileWidth, top - bottom, Color.FromHex("#D64D35"), Color.FromHex("#BC3C27")));
 
         // The outer edge against the wall.
         var lastLine = LineFirst + (LineCount - 1) * LineStep;
-        d.Add(Rect(0f, (top + lastLine) / 2f + 0.04f, TrackLayout.TileWidth, top - lastLine - 0.08f, "#8E93A6"));
+        d.Add(RectCentred(0f, (top + lastLine) / 2f + 0.04f, TrackLayout.TileWidth, top - lastLine - 0.08f, Color.FromHex("#8E93A6")));
 
         for (var k = 0; k < LineCount; k++)
         {
-            d.Add(Rect(0f, LineFirst + k * LineStep, TrackLayout.TileWidth, 0.05f, LaneLine));
+            d.Add(RectCentred(0f, LineFirst + k * LineStep, TrackLayout.TileWidth, 0.05f, LaneLine));
         }
 
         switch (tile)
@@ -196,7 +195,7 @@ public static class RunnerScenery
                 {
                     for (var k = 0; k < LineCount - 1; k++)
                     {
-                        d.Add(Rect(x, LineFirst + k * LineStep + 0.09f, 0.06f, 0.14f, "#FFD60A"));
+                        d.Add(RectCentred(x, LineFirst + k * LineStep + 0.09f, 0.06f, 0.14f, Color.FromHex("#FFD60A")));
                     }
                 }
 
@@ -206,8 +205,8 @@ public static class RunnerScenery
                 for (var k = 0; k < LineCount - 1; k++)
                 {
                     var y = LineFirst + (k + 0.5f) * LineStep;
-                    d.Add(Line(new Vector2[] { new(-0.15f, y + 0.2f), new(0.1f, y), new(-0.15f, y - 0.2f) }, "#FFD60A", 0.07f));
-                    d.Add(Rect(0.4f, y, 0.05f, LineStep - 0.1f, "#1E88E5"));
+                    d.Add(Line(new Vector2[] { new(-0.15f, y + 0.2f), new(0.1f, y), new(-0.15f, y - 0.2f) }, Color.FromHex("#FFD60A"), 0.07f));
+                    d.Add(RectCentred(0.4f, y, 0.05f, LineStep - 0.1f, Color.FromHex("#1E88E5")));
                 }
 
                 break;
@@ -223,9 +222,9 @@ public static class RunnerScenery
         }
 
         // The kerb and the infield in front.
-        d.Add(Rect(0f, bottom - 0.05f, TrackLayout.TileWidth, 0.1f, "#FFFFFF"));
+        d.Add(RectCentred(0f, bottom - 0.05f, TrackLayout.TileWidth, 0.1f, Color.FromHex("#FFFFFF")));
         var grass = bottom - 0.1f - TrackLayout.SceneryBottom;
-        d.Add(Rect(0f, TrackLayout.SceneryBottom + grass / 2f, TrackLayout.TileWidth, grass, "#3C9A4A", "#2D7A39"));
+        d.Add(RectCentred(0f, TrackLayout.SceneryBottom + grass / 2f, TrackLayout.TileWidth, grass, Color.FromHex("#3C9A4A"), Color.FromHex("#2D7A39")));
     }
 
     /// <summary>A painted lane number, stroked in one or two lines over a seven-segment grid (two units high, one wide).</summary>

@@ -136,19 +136,19 @@ public static class SnailScenery
         var outline = Color.FromHex("#3A2A18");
         var body = Color.FromHex("#C9B27A");
         var d = new VectorDrawing();
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Size = new Vector2(2f, 2f), Radius = 0.3f, Fill = SkyTop, FillBottom = SkyLow });
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(0f, -0.72f), Size = new Vector2(1.9f, 0.5f), Fill = Leaf }, LeafLine, 0.05f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(0.1f, -0.45f), Size = new Vector2(1.6f, 0.3f), Fill = body }, outline, 0.06f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(0.62f, -0.1f), Size = new Vector2(0.32f, 0.75f), Rotation = -15f, Fill = body }, outline, 0.06f));
-        d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(0.6f, -0.35f), Size = new Vector2(0.26f, 0.3f), Fill = body });
+        d.Add(RectCentred(0f, 0f, 2f, 2f, SkyTop, bottom: SkyLow, radius: 0.3f));
+        d.Add(Ellipse(0f, -0.72f, 1.9f, 0.5f, Leaf, outline: LeafLine, outlineWidth: 0.05f));
+        d.Add(Capsule(0.1f, -0.45f, 1.6f, 0.3f, body, outline: outline, outlineWidth: 0.06f));
+        d.Add(Capsule(0.62f, -0.1f, 0.32f, 0.75f, body, outline: outline, outlineWidth: 0.06f, rotation: -15f));
+        d.Add(Capsule(0.6f, -0.35f, 0.26f, 0.3f, body));
         foreach (var (x, lean) in new[] { (0.6f, 10f), (0.82f, -12f) })
         {
-            d.Add(Outlined(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x, 0.42f), Size = new Vector2(0.07f, 0.45f), Rotation = lean, Fill = body }, outline, 0.04f));
-            d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(x - lean * 0.004f, 0.66f), Size = new Vector2(0.2f, 0.2f), Fill = Color.White }, outline, 0.04f));
-            d.Add(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(x - lean * 0.004f + 0.03f, 0.66f), Size = new Vector2(0.1f, 0.12f), Fill = outline });
+            d.Add(Capsule(x, 0.42f, 0.07f, 0.45f, body, outline: outline, outlineWidth: 0.04f, rotation: lean));
+            d.Add(Ellipse(x - lean * 0.004f, 0.66f, 0.2f, 0.2f, Color.White, outline: outline, outlineWidth: 0.04f));
+            d.Add(Ellipse(x - lean * 0.004f + 0.03f, 0.66f, 0.1f, 0.12f, outline));
         }
 
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(-0.25f, 0.12f), Size = new Vector2(1.1f, 1.05f), Fill = Color.FromHex("#B5651D"), FillBottom = Color.FromHex("#8B4513") }, outline, 0.06f));
+        d.Add(Ellipse(-0.25f, 0.12f, 1.1f, 1.05f, Color.FromHex("#B5651D"), bottom: Color.FromHex("#8B4513"), outline: outline, outlineWidth: 0.06f));
         d.Add(Spiral(-0.22f, 0.1f, 0.42f, Color.FromHex("#F5DEB3"), 0.07f));
         return d;
     }
@@ -166,42 +166,29 @@ public static class SnailScenery
             points[k] = new Vector2(x + r * MathF.Cos(a), y + r * MathF.Sin(a));
         }
 
-        return new VectorShape { Kind = ShapeKind.Line, Points = points, Fill = color, LineWidth = width };
+        return Line(points, color, width);
     }
 
     private static void StemTo(VectorDrawing d, float x, float top, float bend)
     {
         var bottom = TrackLayout.GroundTop - 0.2f;
-        d.Add(new VectorShape
-        {
-            Kind = ShapeKind.Line,
-            Points = new[] { new Vector2(x, bottom), new Vector2(x + bend * 0.5f, (bottom + top) / 2f), new Vector2(x + bend, top) },
-            Fill = Stem,
-            LineWidth = 0.12f,
-        });
+        d.Add(Line(new[] { new Vector2(x, bottom), new Vector2(x + bend * 0.5f, (bottom + top) / 2f), new Vector2(x + bend, top) }, Stem, 0.12f));
     }
 
     private static void SunflowerAt(VectorDrawing d, float x, float s)
     {
         var top = TrackLayout.GroundTop + 0.95f * s;
         StemTo(d, x, top, 0.1f);
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.Ellipse, Center = new Vector2(x - 0.25f, TrackLayout.GroundTop + 0.35f * s), Size = new Vector2(0.5f, 0.2f), Rotation = 25f, Fill = Leaf }, LeafLine, 0.03f));
+        d.Add(Ellipse(x - 0.25f, TrackLayout.GroundTop + 0.35f * s, 0.5f, 0.2f, Leaf, outline: LeafLine, outlineWidth: 0.03f, rotation: 25f));
         var cx = x + 0.1f;
         for (var k = 0; k < 10; k++)
         {
             var a = k * 36f;
             var r = a * MathF.PI / 180f;
-            d.Add(Outlined(new VectorShape
-            {
-                Kind = ShapeKind.Ellipse,
-                Center = new Vector2(cx + MathF.Cos(r) * 0.24f * s, top + MathF.Sin(r) * 0.24f * s),
-                Size = new Vector2(0.3f * s, 0.13f * s),
-                Rotation = a,
-                Fill = Sunflower,
-            }, PetalLine, 0.025f));
+            d.Add(Ellipse(cx + MathF.Cos(r) * 0.24f * s, top + MathF.Sin(r) * 0.24f * s, 0.3f * s, 0.13f * s, Sunflower, outline: PetalLine, outlineWidth: 0.025f, rotation: a));
         }
 
-        d.Add(Outlined(Ellipse(cx, top, 0.32f * s, 0.32f * s, SunflowerHeart), Color.FromHex("#4A2A10"), 0.03f));
+        d.Add(Ellipse(cx, top, 0.32f * s, 0.32f * s, SunflowerHeart, outline: Color.FromHex("#4A2A10"), outlineWidth: 0.03f));
         d.Add(Ellipse(cx - 0.04f * s, top + 0.05f * s, 0.1f * s, 0.08f * s, Color.FromHex("#9A6A3A")));
     }
 
@@ -209,17 +196,12 @@ public static class SnailScenery
     {
         var top = TrackLayout.GroundTop + 0.85f * s;
         StemTo(d, x, top, -0.05f);
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x - 0.05f, top),
-            Points = new[]
-            {
+        d.Add(Poly(
+            [
                 new Vector2(-0.16f * s, 0.22f * s), new Vector2(-0.08f * s, 0.12f * s), new Vector2(0f, 0.26f * s), new Vector2(0.08f * s, 0.12f * s),
                 new Vector2(0.16f * s, 0.22f * s), new Vector2(0.15f * s, 0.02f * s), new Vector2(0f, -0.06f * s), new Vector2(-0.15f * s, 0.02f * s),
-            },
-            Fill = Tulip,
-        }, TulipDark, 0.03f));
+            ],
+            Tulip, outline: TulipDark, outlineWidth: 0.03f, center: new Vector2(x - 0.05f, top)));
     }
 
     private static void DaisyAt(VectorDrawing d, float x, float s)
@@ -231,68 +213,47 @@ public static class SnailScenery
         {
             var a = k * 45f + 10f;
             var r = a * MathF.PI / 180f;
-            d.Add(Outlined(new VectorShape
-            {
-                Kind = ShapeKind.Ellipse,
-                Center = new Vector2(cx + MathF.Cos(r) * 0.15f * s, top + MathF.Sin(r) * 0.15f * s),
-                Size = new Vector2(0.22f * s, 0.09f * s),
-                Rotation = a,
-                Fill = Daisy,
-            }, MushroomLine, 0.02f));
+            d.Add(Ellipse(cx + MathF.Cos(r) * 0.15f * s, top + MathF.Sin(r) * 0.15f * s, 0.22f * s, 0.09f * s, Daisy, outline: MushroomLine, outlineWidth: 0.02f, rotation: a));
         }
 
-        d.Add(Outlined(Ellipse(cx, top, 0.14f * s, 0.14f * s, DaisyHeart), PetalLine, 0.025f));
+        d.Add(Ellipse(cx, top, 0.14f * s, 0.14f * s, DaisyHeart, outline: PetalLine, outlineWidth: 0.025f));
     }
 
     private static void GiantLeaf(VectorDrawing d, float x, float s, float lean)
     {
         // A broad leaf standing up from the ground, its midrib drawn over it.
         var baseY = TrackLayout.GroundTop - 0.15f;
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x, baseY),
-            Rotation = lean,
-            Points = new[]
-            {
+        d.Add(Poly(
+            [
                 new Vector2(0f, 0f), new Vector2(0.28f * s, 0.25f * s), new Vector2(0.36f * s, 0.6f * s), new Vector2(0.25f * s, 0.95f * s),
                 new Vector2(0f, 1.25f * s), new Vector2(-0.25f * s, 0.95f * s), new Vector2(-0.36f * s, 0.6f * s), new Vector2(-0.28f * s, 0.25f * s),
-            },
-            Fill = Leaf,
-        }, LeafLine, 0.04f));
+            ],
+            Leaf, outline: LeafLine, outlineWidth: 0.04f, center: new Vector2(x, baseY), rotation: lean));
         var rad = lean * MathF.PI / 180f;
         var tip = new Vector2(-MathF.Sin(rad), MathF.Cos(rad)) * 1.1f * s;
-        d.Add(new VectorShape
-        {
-            Kind = ShapeKind.Line,
-            Points = new[] { new Vector2(x, baseY), new Vector2(x + tip.X, baseY + tip.Y) },
-            Fill = LeafLight,
-            LineWidth = 0.05f,
-        });
+        d.Add(Line(new[] { new Vector2(x, baseY), new Vector2(x + tip.X, baseY + tip.Y) }, LeafLight, 0.05f));
     }
 
     private static void Strawberry(VectorDrawing d, float x)
     {
         var y = TrackLayout.GroundTop + 0.05f;
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x, y),
-            Points = new[] { new Vector2(0f, 0f), new Vector2(0.4f, 0.45f), new Vector2(0.38f, 0.72f), new Vector2(0.15f, 0.85f), new Vector2(-0.15f, 0.85f), new Vector2(-0.38f, 0.72f), new Vector2(-0.4f, 0.45f) },
-            Fill = Berry,
-        }, CapDark, 0.04f));
+        d.Add(Poly(
+            [
+                new Vector2(0f, 0f), new Vector2(0.4f, 0.45f), new Vector2(0.38f, 0.72f), new Vector2(0.15f, 0.85f), new Vector2(-0.15f, 0.85f),
+                new Vector2(-0.38f, 0.72f), new Vector2(-0.4f, 0.45f),
+            ],
+            Berry, outline: CapDark, outlineWidth: 0.04f, center: new Vector2(x, y)));
         for (var k = 0; k < 7; k++)
         {
             d.Add(Ellipse(x - 0.22f + (k % 3) * 0.2f + (k / 3 % 2) * 0.1f, y + 0.25f + k / 3 * 0.18f, 0.05f, 0.07f, Seed));
         }
 
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x, y + 0.85f),
-            Points = new[] { new Vector2(-0.32f, -0.02f), new Vector2(-0.12f, 0.06f), new Vector2(0f, 0.18f), new Vector2(0.12f, 0.06f), new Vector2(0.32f, -0.02f), new Vector2(0.1f, -0.08f), new Vector2(-0.1f, -0.08f) },
-            Fill = Leaf,
-        }, LeafLine, 0.03f));
+        d.Add(Poly(
+            [
+                new Vector2(-0.32f, -0.02f), new Vector2(-0.12f, 0.06f), new Vector2(0f, 0.18f), new Vector2(0.12f, 0.06f),
+                new Vector2(0.32f, -0.02f), new Vector2(0.1f, -0.08f), new Vector2(-0.1f, -0.08f),
+            ],
+            Leaf, outline: LeafLine, outlineWidth: 0.03f, center: new Vector2(x, y + 0.85f)));
     }
 
     private static void FlowerPot(VectorDrawing d, float x)
@@ -300,31 +261,25 @@ public static class SnailScenery
         var y = TrackLayout.GroundTop - 0.1f;
         TulipAt(d, x - 0.2f, 1.2f);
         TulipAt(d, x + 0.25f, 1f);
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x, y),
-            Points = new[] { new Vector2(-0.4f, 0f), new Vector2(0.4f, 0f), new Vector2(0.55f, 0.75f), new Vector2(-0.55f, 0.75f) },
-            Fill = Pot,
-        }, PotDark, 0.04f));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.8f), Size = new Vector2(1.3f, 0.2f), Radius = 0.04f, Fill = Pot }, PotDark, 0.04f));
+        d.Add(Poly(
+            [
+                new Vector2(-0.4f, 0f), new Vector2(0.4f, 0f), new Vector2(0.55f, 0.75f), new Vector2(-0.55f, 0.75f),
+            ],
+            Pot, outline: PotDark, outlineWidth: 0.04f, center: new Vector2(x, y)));
+        d.Add(RectCentred(x, y + 0.8f, 1.3f, 0.2f, Pot, radius: 0.04f, outline: PotDark, outlineWidth: 0.04f));
     }
 
     private static void Mushroom(VectorDrawing d, float x, float s)
     {
         var y = TrackLayout.GroundTop - 0.3f;
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.25f * s), Size = new Vector2(0.26f * s, 0.55f * s), Radius = 0.08f * s, Fill = MushroomStem }, MushroomLine, 0.035f));
-        d.Add(Outlined(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x, y + 0.5f * s),
-            Points = new[]
-            {
+        d.Add(RectCentred(x, y + 0.25f * s, 0.26f * s, 0.55f * s, MushroomStem, radius: 0.08f * s, outline: MushroomLine, outlineWidth: 0.035f));
+        d.Add(Poly(
+            [
                 new Vector2(-0.5f * s, 0f), new Vector2(0.5f * s, 0f), new Vector2(0.46f * s, 0.14f * s), new Vector2(0.33f * s, 0.3f * s),
-                new Vector2(0.12f * s, 0.38f * s), new Vector2(-0.12f * s, 0.38f * s), new Vector2(-0.33f * s, 0.3f * s), new Vector2(-0.46f * s, 0.14f * s),
-            },
-            Fill = CapRed,
-        }, CapDark, 0.04f));
+                new Vector2(0.12f * s, 0.38f * s), new Vector2(-0.12f * s, 0.38f * s), new Vector2(-0.33f * s, 0.3f * s),
+                new Vector2(-0.46f * s, 0.14f * s),
+            ],
+            CapRed, outline: CapDark, outlineWidth: 0.04f, center: new Vector2(x, y + 0.5f * s)));
         d.Add(Ellipse(x - 0.22f * s, y + 0.65f * s, 0.13f * s, 0.09f * s, Dot));
         d.Add(Ellipse(x + 0.05f * s, y + 0.78f * s, 0.15f * s, 0.09f * s, Dot));
         d.Add(Ellipse(x + 0.3f * s, y + 0.62f * s, 0.1f * s, 0.08f * s, Dot));
@@ -349,17 +304,11 @@ public static class SnailScenery
             switch (k % 5)
             {
                 case 0:
-                    d.Add(new VectorShape
-                    {
-                        Kind = ShapeKind.Line,
-                        Points = new[] { new Vector2(x - 0.12f, y + 0.1f), new Vector2(x, y), new Vector2(x + 0.12f, y + 0.12f) },
-                        Fill = Sprout,
-                        LineWidth = 0.05f,
-                    });
+                    d.Add(Line(new[] { new Vector2(x - 0.12f, y + 0.1f), new Vector2(x, y), new Vector2(x + 0.12f, y + 0.12f) }, Sprout, 0.05f));
                     break;
                 case 1:
                 case 3:
-                    d.Add(Outlined(Ellipse(x, y, 0.2f + 0.1f * Hash(k), 0.12f, Pebble), PebbleDark, 0.025f));
+                    d.Add(Ellipse(x, y, 0.2f + 0.1f * Hash(k), 0.12f, Pebble, outline: PebbleDark, outlineWidth: 0.025f));
                     break;
                 default:
                     d.Add(Ellipse(x, y, 0.3f, 0.06f, SoilLight));
@@ -383,6 +332,6 @@ public static class SnailScenery
         }
 
         points.Add(new Vector2(Half, baseY - 0.2f));
-        d.Add(new VectorShape { Kind = ShapeKind.Polygon, Points = points.ToArray(), Fill = fill });
+        d.Add(Poly(points.ToArray(), fill));
     }
 }

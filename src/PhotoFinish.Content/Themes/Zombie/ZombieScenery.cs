@@ -133,27 +133,27 @@ public static class ZombieScenery
         var outline = Color.FromHex("#1B2415");
         var skin = Color.FromHex("#8BC34A");
         var d = new VectorDrawing();
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Size = new Vector2(2f, 2f), Radius = 0.3f, Fill = SkyTop, FillBottom = SkyLow });
+        d.Add(RectCentred(0f, 0f, 2f, 2f, SkyTop, bottom: SkyLow, radius: 0.3f));
         d.Add(Ellipse(0.55f, 0.55f, 0.7f, 0.7f, Moon));
         d.Add(Ellipse(-0.6f, 0.7f, 0.06f, 0.06f, Star));
         d.Add(Ellipse(-0.75f, 0.2f, 0.05f, 0.05f, Star));
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(-0.05f, -0.05f), Size = new Vector2(1.2f, 1.2f), Radius = 0.45f, Fill = skin }, outline, 0.07f));
-        d.Add(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Points = new[] { new Vector2(-0.6f, 0.4f), new Vector2(-0.45f, 0.72f), new Vector2(-0.3f, 0.5f), new Vector2(-0.1f, 0.78f), new Vector2(0.05f, 0.5f), new Vector2(0.25f, 0.72f), new Vector2(0.42f, 0.42f), new Vector2(0f, 0.3f) },
-            Fill = Color.FromHex("#2B2B2B"),
-        });
-        d.Add(Outlined(Ellipse(-0.3f, 0.05f, 0.4f, 0.42f, Color.FromHex("#F4F1DE")), outline, 0.05f));
-        d.Add(Outlined(Ellipse(0.25f, 0.08f, 0.26f, 0.28f, Color.FromHex("#F4F1DE")), outline, 0.05f));
+        d.Add(RectCentred(-0.05f, -0.05f, 1.2f, 1.2f, skin, radius: 0.45f, outline: outline, outlineWidth: 0.07f));
+        d.Add(Poly(
+            [
+                new Vector2(-0.6f, 0.4f), new Vector2(-0.45f, 0.72f), new Vector2(-0.3f, 0.5f), new Vector2(-0.1f, 0.78f), new Vector2(0.05f, 0.5f),
+                new Vector2(0.25f, 0.72f), new Vector2(0.42f, 0.42f), new Vector2(0f, 0.3f),
+            ],
+            Color.FromHex("#2B2B2B")));
+        d.Add(Ellipse(-0.3f, 0.05f, 0.4f, 0.42f, Color.FromHex("#F4F1DE"), outline: outline, outlineWidth: 0.05f));
+        d.Add(Ellipse(0.25f, 0.08f, 0.26f, 0.28f, Color.FromHex("#F4F1DE"), outline: outline, outlineWidth: 0.05f));
         d.Add(Ellipse(-0.25f, 0.02f, 0.12f, 0.12f, Color.FromHex("#1A1A1A")));
         d.Add(Ellipse(0.29f, 0.1f, 0.09f, 0.09f, Color.FromHex("#1A1A1A")));
-        d.Add(new VectorShape { Kind = ShapeKind.Line, Points = new[] { new Vector2(-0.4f, -0.38f), new Vector2(-0.05f, -0.48f), new Vector2(0.3f, -0.36f) }, Fill = outline, LineWidth = 0.07f });
-        d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(-0.1f, -0.52f), Size = new Vector2(0.12f, 0.12f), Radius = 0.02f, Fill = Color.White }, outline, 0.03f));
-        d.Add(new VectorShape { Kind = ShapeKind.Line, Points = new[] { new Vector2(-0.05f, 0.4f), new Vector2(0.35f, 0.36f) }, Fill = outline, LineWidth = 0.04f });
+        d.Add(Line(new[] { new Vector2(-0.4f, -0.38f), new Vector2(-0.05f, -0.48f), new Vector2(0.3f, -0.36f) }, outline, 0.07f));
+        d.Add(RectCentred(-0.1f, -0.52f, 0.12f, 0.12f, Color.White, radius: 0.02f, outline: outline, outlineWidth: 0.03f));
+        d.Add(Line(new[] { new Vector2(-0.05f, 0.4f), new Vector2(0.35f, 0.36f) }, outline, 0.04f));
         foreach (var x in new[] { 0.03f, 0.15f, 0.27f })
         {
-            d.Add(new VectorShape { Kind = ShapeKind.Line, Points = new[] { new Vector2(x, 0.32f), new Vector2(x + 0.02f, 0.45f) }, Fill = outline, LineWidth = 0.03f });
+            d.Add(Line(new[] { new Vector2(x, 0.32f), new Vector2(x + 0.02f, 0.45f) }, outline, 0.03f));
         }
 
         return d;
@@ -174,13 +174,12 @@ public static class ZombieScenery
         {
             var x = -Half + 1f + Hash(i * 29 + k) * (TrackLayout.TileWidth - 2f);
             var y = 4.9f + Hash(i * 31 + k) * 0.5f;
-            d.Add(new VectorShape
-            {
-                Kind = ShapeKind.Polygon,
-                Center = new Vector2(x, y),
-                Points = new[] { new Vector2(0f, 0.12f), new Vector2(0.025f, 0.025f), new Vector2(0.12f, 0f), new Vector2(0.025f, -0.025f), new Vector2(0f, -0.12f), new Vector2(-0.025f, -0.025f), new Vector2(-0.12f, 0f), new Vector2(-0.025f, 0.025f) },
-                Fill = Star,
-            });
+            d.Add(Poly(
+                [
+                    new Vector2(0f, 0.12f), new Vector2(0.025f, 0.025f), new Vector2(0.12f, 0f), new Vector2(0.025f, -0.025f),
+                    new Vector2(0f, -0.12f), new Vector2(-0.025f, -0.025f), new Vector2(-0.12f, 0f), new Vector2(-0.025f, 0.025f),
+                ],
+                Star, center: new Vector2(x, y)));
         }
     }
 
@@ -196,42 +195,37 @@ public static class ZombieScenery
 
     private static void Bat(VectorDrawing d, float x, float y, float s)
     {
-        d.Add(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x, y),
-            Points = new[]
-            {
+        d.Add(Poly(
+            [
                 new Vector2(0f, 0.04f * s), new Vector2(0.1f * s, 0.12f * s), new Vector2(0.3f * s, 0.1f * s), new Vector2(0.24f * s, 0.02f * s),
                 new Vector2(0.18f * s, 0.04f * s), new Vector2(0.12f * s, -0.02f * s), new Vector2(0.04f * s, 0f), new Vector2(0f, -0.06f * s),
-                new Vector2(-0.04f * s, 0f), new Vector2(-0.12f * s, -0.02f * s), new Vector2(-0.18f * s, 0.04f * s), new Vector2(-0.24f * s, 0.02f * s),
-                new Vector2(-0.3f * s, 0.1f * s), new Vector2(-0.1f * s, 0.12f * s),
-            },
-            Fill = Silhouette,
-        });
+                new Vector2(-0.04f * s, 0f), new Vector2(-0.12f * s, -0.02f * s), new Vector2(-0.18f * s, 0.04f * s),
+                new Vector2(-0.24f * s, 0.02f * s), new Vector2(-0.3f * s, 0.1f * s), new Vector2(-0.1f * s, 0.12f * s),
+            ],
+            Silhouette, center: new Vector2(x, y)));
     }
 
     private static void HauntedHouse(VectorDrawing d, float x, float y)
     {
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.25f), Size = new Vector2(1.2f, 0.55f), Fill = Silhouette });
-        d.Add(new VectorShape { Kind = ShapeKind.Polygon, Points = new[] { new Vector2(x - 0.75f, y + 0.5f), new Vector2(x + 0.75f, y + 0.5f), new Vector2(x, y + 0.85f) }, Fill = Silhouette });
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x + 0.45f, y + 0.6f), Size = new Vector2(0.3f, 0.75f), Fill = Silhouette });
-        d.Add(new VectorShape { Kind = ShapeKind.Polygon, Points = new[] { new Vector2(x + 0.25f, y + 0.97f), new Vector2(x + 0.65f, y + 0.97f), new Vector2(x + 0.45f, y + 1.3f) }, Fill = Silhouette });
+        d.Add(RectCentred(x, y + 0.25f, 1.2f, 0.55f, Silhouette));
+        d.Add(Poly(new[] { new Vector2(x - 0.75f, y + 0.5f), new Vector2(x + 0.75f, y + 0.5f), new Vector2(x, y + 0.85f) }, Silhouette));
+        d.Add(RectCentred(x + 0.45f, y + 0.6f, 0.3f, 0.75f, Silhouette));
+        d.Add(Poly(new[] { new Vector2(x + 0.25f, y + 0.97f), new Vector2(x + 0.65f, y + 0.97f), new Vector2(x + 0.45f, y + 1.3f) }, Silhouette));
         foreach (var (wx, wy) in new[] { (x - 0.35f, y + 0.3f), (x + 0.05f, y + 0.3f), (x + 0.45f, y + 0.75f), (x - 0.1f, y + 0.62f) })
         {
-            d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(wx, wy), Size = new Vector2(0.12f, 0.14f), Radius = 0.02f, Fill = Window });
+            d.Add(RectCentred(wx, wy, 0.12f, 0.14f, Window, radius: 0.02f));
         }
     }
 
     private static void DeadTree(VectorDrawing d, float x, float s, int side)
     {
         var y = TrackLayout.GroundTop - 0.1f;
-        d.Add(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Points = new[] { new Vector2(x - 0.14f * s, y), new Vector2(x + 0.14f * s, y), new Vector2(x + 0.05f * s, y + 1.1f * s), new Vector2(x - 0.04f * s, y + 1.2f * s) },
-            Fill = Silhouette,
-        });
+        d.Add(Poly(
+            [
+                new Vector2(x - 0.14f * s, y), new Vector2(x + 0.14f * s, y), new Vector2(x + 0.05f * s, y + 1.1f * s),
+                new Vector2(x - 0.04f * s, y + 1.2f * s),
+            ],
+            Silhouette));
         var branches = new[]
         {
             new[] { new Vector2(0f, 0.55f), new Vector2(0.3f, 0.8f), new Vector2(0.45f, 0.78f) },
@@ -242,7 +236,7 @@ public static class ZombieScenery
         foreach (var branch in branches)
         {
             var pts = Array.ConvertAll(branch, p => new Vector2(x + p.X * side * s, y + p.Y * s));
-            d.Add(new VectorShape { Kind = ShapeKind.Line, Points = pts, Fill = Silhouette, LineWidth = 0.07f * s });
+            d.Add(Line(pts, Silhouette, 0.07f * s));
         }
     }
 
@@ -266,21 +260,20 @@ public static class ZombieScenery
             var x = -Half + w / 2f + 0.1f + Hash(i * 23 + k * 3) * (TrackLayout.TileWidth - w - 0.2f);
             var y = TrackLayout.LaneBottom + Hash(i * 47 + k * 13) * span;
             var h = 0.16f + 0.1f * Hash(k);
-            d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x, y), Size = new Vector2(w, h), Fill = MistThick });
-            d.Add(new VectorShape { Kind = ShapeKind.Capsule, Center = new Vector2(x + 0.15f * w, y + 0.1f), Size = new Vector2(0.55f * w, 0.6f * h), Fill = MistThick });
+            d.Add(Capsule(x, y, w, h, MistThick));
+            d.Add(Capsule(x + 0.15f * w, y + 0.1f, 0.55f * w, 0.6f * h, MistThick));
         }
 
         for (var k = 0; k < 22; k++)
         {
             var x = -Half + 0.5f + Hash(i * 101 + k) * (TrackLayout.TileWidth - 1f);
             var y = TrackLayout.LaneBottom - 0.3f + Hash(i * 211 + k * 7) * (span + 0.3f);
-            d.Add(new VectorShape
-            {
-                Kind = ShapeKind.Line,
-                Points = new[] { new Vector2(x - 0.1f, y + 0.12f), new Vector2(x, y), new Vector2(x + 0.04f, y + 0.16f), new Vector2(x + 0.08f, y), new Vector2(x + 0.16f, y + 0.1f) },
-                Fill = Tuft,
-                LineWidth = 0.04f,
-            });
+            d.Add(Line(
+                [
+                    new Vector2(x - 0.1f, y + 0.12f), new Vector2(x, y), new Vector2(x + 0.04f, y + 0.16f), new Vector2(x + 0.08f, y),
+                    new Vector2(x + 0.16f, y + 0.1f),
+                ],
+                Tuft, 0.04f));
         }
     }
 
@@ -291,23 +284,21 @@ public static class ZombieScenery
         switch (kind)
         {
             case 0:
-                d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.32f * s), Size = new Vector2(0.5f * s, 0.64f * s), Radius = 0.22f * s, Fill = Stone, FillBottom = StoneLine }, StoneLine, 0.04f));
-                d.Add(new VectorShape { Kind = ShapeKind.Line, Points = new[] { new Vector2(x - 0.12f * s, y + 0.42f * s), new Vector2(x + 0.12f * s, y + 0.42f * s) }, Fill = StoneLine, LineWidth = 0.04f });
-                d.Add(new VectorShape { Kind = ShapeKind.Line, Points = new[] { new Vector2(x - 0.1f * s, y + 0.3f * s), new Vector2(x + 0.1f * s, y + 0.3f * s) }, Fill = StoneLine, LineWidth = 0.035f });
+                d.Add(RectCentred(x, y + 0.32f * s, 0.5f * s, 0.64f * s, Stone, bottom: StoneLine, radius: 0.22f * s, outline: StoneLine, outlineWidth: 0.04f));
+                d.Add(Line(new[] { new Vector2(x - 0.12f * s, y + 0.42f * s), new Vector2(x + 0.12f * s, y + 0.42f * s) }, StoneLine, 0.04f));
+                d.Add(Line(new[] { new Vector2(x - 0.1f * s, y + 0.3f * s), new Vector2(x + 0.1f * s, y + 0.3f * s) }, StoneLine, 0.035f));
                 break;
             case 1:
-                d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.38f * s), Size = new Vector2(0.14f * s, 0.76f * s), Radius = 0.02f, Fill = StoneLight, FillBottom = Stone }, StoneLine, 0.04f));
-                d.Add(Outlined(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.55f * s), Size = new Vector2(0.46f * s, 0.13f * s), Radius = 0.02f, Fill = StoneLight }, StoneLine, 0.04f));
+                d.Add(RectCentred(x, y + 0.38f * s, 0.14f * s, 0.76f * s, StoneLight, bottom: Stone, radius: 0.02f, outline: StoneLine, outlineWidth: 0.04f));
+                d.Add(RectCentred(x, y + 0.55f * s, 0.46f * s, 0.13f * s, StoneLight, radius: 0.02f, outline: StoneLine, outlineWidth: 0.04f));
                 break;
             default:
-                d.Add(Outlined(new VectorShape
-                {
-                    Kind = ShapeKind.Polygon,
-                    Center = new Vector2(x, y),
-                    Points = new[] { new Vector2(-0.25f * s, 0f), new Vector2(0.25f * s, 0f), new Vector2(0.25f * s, 0.55f * s), new Vector2(0f, 0.75f * s), new Vector2(-0.25f * s, 0.55f * s) },
-                    Fill = StoneLight,
-                    FillBottom = StoneLine,
-                }, StoneLine, 0.04f));
+                d.Add(Poly(
+                    [
+                        new Vector2(-0.25f * s, 0f), new Vector2(0.25f * s, 0f), new Vector2(0.25f * s, 0.55f * s), new Vector2(0f, 0.75f * s),
+                        new Vector2(-0.25f * s, 0.55f * s),
+                    ],
+                    StoneLight, bottom: StoneLine, outline: StoneLine, outlineWidth: 0.04f, center: new Vector2(x, y)));
                 d.Add(Ellipse(x, y + 0.45f * s, 0.14f * s, 0.14f * s, StoneLine));
                 break;
         }
@@ -319,21 +310,20 @@ public static class ZombieScenery
     private static void Pumpkin3(VectorDrawing d, float x, float s)
     {
         var y = TrackLayout.GroundTop - 0.25f;
-        d.Add(Outlined(Ellipse(x - 0.14f * s, y + 0.2f * s, 0.3f * s, 0.4f * s, Pumpkin), PumpkinDark, 0.035f));
-        d.Add(Outlined(Ellipse(x + 0.14f * s, y + 0.2f * s, 0.3f * s, 0.4f * s, Pumpkin), PumpkinDark, 0.035f));
-        d.Add(Outlined(Ellipse(x, y + 0.21f * s, 0.32f * s, 0.42f * s, Pumpkin), PumpkinDark, 0.035f));
-        d.Add(new VectorShape { Kind = ShapeKind.RoundedRect, Center = new Vector2(x, y + 0.44f * s), Size = new Vector2(0.07f * s, 0.12f * s), Rotation = -10f, Fill = Leaf });
+        d.Add(Ellipse(x - 0.14f * s, y + 0.2f * s, 0.3f * s, 0.4f * s, Pumpkin, outline: PumpkinDark, outlineWidth: 0.035f));
+        d.Add(Ellipse(x + 0.14f * s, y + 0.2f * s, 0.3f * s, 0.4f * s, Pumpkin, outline: PumpkinDark, outlineWidth: 0.035f));
+        d.Add(Ellipse(x, y + 0.21f * s, 0.32f * s, 0.42f * s, Pumpkin, outline: PumpkinDark, outlineWidth: 0.035f));
+        d.Add(RectCentred(x, y + 0.44f * s, 0.07f * s, 0.12f * s, Leaf, rotation: -10f));
 
         // A friendly face: round eyes and a wide smile.
         d.Add(Ellipse(x - 0.1f * s, y + 0.26f * s, 0.08f * s, 0.09f * s, Grin));
         d.Add(Ellipse(x + 0.1f * s, y + 0.26f * s, 0.08f * s, 0.09f * s, Grin));
-        d.Add(new VectorShape
-        {
-            Kind = ShapeKind.Polygon,
-            Center = new Vector2(x, y + 0.13f * s),
-            Points = new[] { new Vector2(-0.16f * s, 0.03f * s), new Vector2(0.16f * s, 0.03f * s), new Vector2(0.08f * s, -0.05f * s), new Vector2(-0.08f * s, -0.05f * s) },
-            Fill = Grin,
-        });
+        d.Add(Poly(
+            [
+                new Vector2(-0.16f * s, 0.03f * s), new Vector2(0.16f * s, 0.03f * s), new Vector2(0.08f * s, -0.05f * s),
+                new Vector2(-0.08f * s, -0.05f * s),
+            ],
+            Grin, center: new Vector2(x, y + 0.13f * s)));
     }
 
     private static void Front3(VectorDrawing d, int i)

@@ -17,6 +17,7 @@ public struct StateVariableFilter
 
     /// <param name="cutoff">Hz; kept below the Nyquist frequency.</param>
     /// <param name="resonance">0 (gentle) to just under 1 (ringing).</param>
+    /// <param name="sampleRate">Samples per second of the signal the filter runs on.</param>
     public void SetCutoff(float cutoff, float resonance, int sampleRate)
     {
         var fc = Math.Clamp(cutoff, 10f, sampleRate * 0.45f);

@@ -5,7 +5,7 @@ namespace PhotoFinish.Content.Audio;
 /// <summary>
 /// One synthesized note: an oscillator with an optional pitch slide and vibrato, an ADSR envelope and
 /// an optional filter whose cutoff may glide. Settings are public fields so that a sound reads as a
-/// short list of what it is made of; <see cref="Render"/> mixes the note into a buffer.
+/// short list of what it is made of; <see cref="Render(SynthBuffer, int)"/> mixes the note into a buffer.
 /// </summary>
 public sealed class Tone
 {

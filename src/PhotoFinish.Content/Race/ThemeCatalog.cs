@@ -11,7 +11,6 @@ using PhotoFinish.Content.Themes.Zombie;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Rendering;
-using PhotoFinish.Engine.Skeleton;
 
 namespace PhotoFinish.Content.Race;
 

@@ -40,7 +40,6 @@ public static class TrackLayout
 
     public const float FinishLineWidth = 0.6f;
 
-    public const float NameHeight = 1.15f;
     public const float NameSize = 0.3f;
 
     /// <summary>The smallest a name is made so that it fits between tall runners in close lanes (about 15 pixels at 720p).</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhotoFinish.Content.UI.Icons;
 using PhotoFinish.Content.UI.Style;
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.UI;
 using static PhotoFinish.Content.Screens.UiBuild;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PhotoFinish.Engine.Rendering;
 
 namespace PhotoFinish.Desktop;

@@ -294,12 +294,11 @@ internal static class UiShapes
         var segments = Math.Max(1, CornerSegments((radius + softness) * pixelScale));
         var c = mesh.AddVertex(Vector2.Transform(centre, toPixels), color);
         var previous = -1;
-        var count = 0;
         for (var k = 0; k <= rings; k++)
         {
             var t = (float)k / rings;
             var grow = softness * t;
-            count = BuildRing(s_local, centre, half + new Vector2(grow), radius + grow, segments);
+            var count = BuildRing(s_local, centre, half + new Vector2(grow), radius + grow, segments);
             var start = mesh.VertexCount;
             var shown = color.WithAlpha(ShadowFalloff(t));
             for (var i = 0; i < count; i++)

@@ -26,9 +26,6 @@ public struct DrawItem
     /// <summary>Colour of the outline drawn around text; transparent for none.</summary>
     public Color TextOutline { get; set; }
 
-    /// <summary>The text gives way to other such lines it would cover (see <see cref="TextLabel.AvoidOverlap"/>).</summary>
-    public bool TextAvoidOverlap { get; set; }
-
     /// <summary>What a <see cref="DrawKind.Skeleton"/> item shows; <see cref="ToWorld"/> maps skeleton space to the world.</summary>
     public SkeletonPose Pose { get; set; }
 

@@ -63,13 +63,6 @@ public sealed class DrawList
 
     /// <summary>Adds a line of text, centred vertically on the origin, with an optional outline around the letters.</summary>
     public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX, bool bold, Color outline)
-        => AddText(text, toWorld, key, color, size, anchorX, bold, outline, false);
-
-    /// <summary>
-    /// Adds a line of text, centred vertically on the origin, with an optional outline around the letters;
-    /// with <paramref name="avoidOverlap"/> a backend may leave it out where it would cover another such line.
-    /// </summary>
-    public void AddText(string text, in Matrix3x2 toWorld, SortKey key, Color color, float size, float anchorX, bool bold, Color outline, bool avoidOverlap)
     {
         ref var item = ref Next();
         item.Kind = DrawKind.Text;
@@ -81,7 +74,6 @@ public sealed class DrawList
         item.TextAnchorX = anchorX;
         item.TextBold = bold;
         item.TextOutline = outline;
-        item.TextAvoidOverlap = avoidOverlap;
     }
 
     private ref DrawItem Next()

@@ -12,6 +12,10 @@ internal abstract class ValueTween<T> : Tween
     private T _start;
 
     /// <param name="getter">Reads the start value when the tween starts; null to use <paramref name="start"/>.</param>
+    /// <param name="start">The value to start from when there is no getter.</param>
+    /// <param name="end">The value the tween arrives at.</param>
+    /// <param name="setter">Writes each eased value.</param>
+    /// <param name="duration">Seconds from start to end.</param>
     protected ValueTween(Func<T>? getter, T start, T end, Action<T> setter, float duration)
         : base(Tweens.DefaultEase)
     {

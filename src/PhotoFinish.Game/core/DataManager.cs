@@ -1,6 +1,5 @@
 using System.Globalization;
 using InHouseSDK;
-using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Localization;
 using PhotoFinish.Engine.Storage;
 

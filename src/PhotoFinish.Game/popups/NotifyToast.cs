@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Tweening;
 using PhotoFinish.Engine.UI;
 

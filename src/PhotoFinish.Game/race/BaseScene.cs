@@ -36,7 +36,6 @@ public class BaseScene : Behaviour
     protected Runner? winnerRunner;
     protected List<Runner> finishRuners = new();
 
-    private readonly List<Runner> runnerScratch = new();
     private ScreenPlay? screenPlay;
 
     // The runners by lane for this race, and the running order the names follow while the ranking is hidden.

@@ -1,4 +1,3 @@
-using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.UI;
 using InHouseSDK;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PhotoFinish.Content.Race;
 using static PhotoFinish.Content.Tests.Themes.RigChecks;
 using static PhotoFinish.Content.Tests.Themes.ThemeCases;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;

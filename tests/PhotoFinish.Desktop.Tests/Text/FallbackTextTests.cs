@@ -135,7 +135,7 @@ public sealed class FallbackTextTests : IClassFixture<TextDrawing>
         {
             label.Text = text;
             label.FontSize = 60f;
-            var (left, right) = DrawUi(label);
+            var (left, right) = DrawUi();
             Assert.Equal(inked, left >= 0);
             if (inked)
             {
@@ -163,7 +163,7 @@ public sealed class FallbackTextTests : IClassFixture<TextDrawing>
                 label.FontSize = size;
                 var width = TextMeasure.Width(text, size, bold);
                 var end = (TextDrawing.Width + width) / 2f;
-                var (_, right) = DrawUi(label);
+                var (_, right) = DrawUi();
                 Assert.True(right > end - (0.6f * size) && right <= end + 1f, size + " px: ink ends at " + right + ", the line at " + end);
             }
         });
@@ -192,7 +192,7 @@ public sealed class FallbackTextTests : IClassFixture<TextDrawing>
         });
     }
 
-    private (int Left, int Right) DrawUi(Label label)
+    private (int Left, int Right) DrawUi()
     {
         UiFixture.Layout();
         return TextDrawing.Ink(() => _drawing.Ui.Draw(TextDrawing.Width, TextDrawing.Height));

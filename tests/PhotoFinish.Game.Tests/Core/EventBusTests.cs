@@ -7,7 +7,7 @@ public sealed class Ear
 {
     public int Heard;
 
-    public void Hear(object? v) => Heard++;
+    public void Hear(object? _) => Heard++;
 }
 
 public class EventBusTests : IDisposable

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Platform;
-using PhotoFinish.Engine.UI;
 
 namespace PhotoFinish.Game.Tests.Popups;
 

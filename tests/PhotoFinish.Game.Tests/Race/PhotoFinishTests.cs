@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Physics2D;
 using PhotoFinish.Engine.Testing;
 

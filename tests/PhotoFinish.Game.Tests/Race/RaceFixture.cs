@@ -1,6 +1,5 @@
 using System.Numerics;
 using PhotoFinish.Content.Race;
-using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
 using PhotoFinish.Engine.Testing;

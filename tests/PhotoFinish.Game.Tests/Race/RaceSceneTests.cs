@@ -1,4 +1,3 @@
-using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Testing;
 using PhotoFinish.Engine.Tweening;

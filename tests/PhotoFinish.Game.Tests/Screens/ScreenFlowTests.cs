@@ -2,7 +2,6 @@ using PhotoFinish.Engine.Audio;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Testing;
-using PhotoFinish.Engine.UI;
 
 namespace PhotoFinish.Game.Tests.Screens;
 

@@ -1,5 +1,3 @@
-using PhotoFinish.Engine.UI;
-
 namespace PhotoFinish.Game.Tests.UI;
 
 /// <summary>

@@ -5,7 +5,7 @@ namespace PhotoFinish.Game.Tests.UI;
 
 /// <summary>
 /// One thing a person sees, as a box in screen pixels (y up): a control, a list row or a line of text.
-/// <see cref="Min"/>..<see cref="Max"/> is the whole box; <see cref="Shown"/> is the part its scroll masks
+/// <see cref="Min"/>..<see cref="Max"/> is the whole box; <see cref="ShownMin"/>..<see cref="ShownMax"/> is the part its scroll masks
 /// let through (the whole box where no mask is in the way).
 /// </summary>
 public readonly record struct UiBox(GameObject Owner, string Path, Vector2 Min, Vector2 Max, Vector2 ShownMin, Vector2 ShownMax, bool InScrollView)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using PhotoFinish.Engine.Rendering;
 using static PhotoFinish.Content.UI.Icons.IconPen;
 

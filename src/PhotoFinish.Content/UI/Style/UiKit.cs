@@ -14,7 +14,7 @@ namespace PhotoFinish.Content.UI.Style;
 /// <para>
 /// Widgets pinned to a side or corner (HUD buttons, footers) should be placed with <see cref="Pin"/>, so
 /// they keep their distance from that edge whatever shape the window takes; things that cover their
-/// parent use <see cref="Stretch"/>.
+/// parent use <see cref="Stretch(RectTransform, float)"/>.
 /// </para>
 /// </summary>
 public static class UiKit

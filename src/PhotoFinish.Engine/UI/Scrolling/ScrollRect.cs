@@ -449,6 +449,10 @@ public sealed partial class ScrollRect : Behaviour, IBeginDragHandler, IDragHand
         return offset;
     }
 
+    /// <param name="viewMin">Low edge of the viewport on the axis.</param>
+    /// <param name="viewMax">High edge of the viewport on the axis.</param>
+    /// <param name="contentMin">Low edge of the content on the axis.</param>
+    /// <param name="contentMax">High edge of the content on the axis.</param>
     /// <param name="startAtMax">True where the start is the high end (the top, y being up).</param>
     private static float EdgeOffset(float viewMin, float viewMax, float contentMin, float contentMax, bool startAtMax)
     {

@@ -105,7 +105,7 @@ internal static class TextEditingFilter
         => Accepts(type, before.IsEmpty, before.Contains('.'), element, after);
 
     /// <summary>
-    /// The characters of <paramref name="incoming"/> that <see cref="Accepts"/> lets in one after the
+    /// The characters of <paramref name="incoming"/> that <see cref="Accepts(InputContentType, ReadOnlySpan{char}, ReadOnlySpan{char}, ReadOnlySpan{char})"/> lets in one after the
     /// other, each judged with the ones already let in before it.
     /// </summary>
     public static string Filter(string incoming, InputContentType type, ReadOnlySpan<char> before, ReadOnlySpan<char> after)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
-using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Rendering;
 
 namespace PhotoFinish.Engine.UI;

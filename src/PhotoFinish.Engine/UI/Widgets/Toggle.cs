@@ -1,6 +1,5 @@
 using System.Numerics;
 using PhotoFinish.Engine.Core;
-using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Rendering;
 
 namespace PhotoFinish.Engine.UI;

@@ -70,7 +70,7 @@ public class RectTransformTests : UiTestBase
         // A wider window widens the canvas; the corner box follows the right edge.
         SetScreen(2560, 1080);
         Assert.Equal(new Vector2(-20f, -20f), Round(corner.AnchoredPosition));
-        var (min, max) = corner.ScreenBounds();
+        var (_, max) = corner.ScreenBounds();
         Assert.True(max.X > 2400f, "the box follows the right edge: " + max);
         Assert.Equal(new Vector2(5f, 5f), Round(child.AnchoredPosition));
     }

@@ -1,5 +1,3 @@
-using PhotoFinish.Engine.UI;
-
 namespace PhotoFinish.Engine.Tests.UI;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
-using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.UI;
 
 namespace PhotoFinish.Engine.Tests.UI;
@@ -273,7 +272,7 @@ public class InputFieldDrawingTests : InputFieldTestBase
 
         Assert.Equal("Zed", label.Text);
         var caret = Assert.Single(RectsOf(field.CaretColor));
-        var (min, max) = OnScreen(caret);
+        var (min, _) = OnScreen(caret);
         Assert.Equal(label.RectTransform!.ScreenBounds().Min.X + (3 * CharWidth), min.X, 3);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
 using PhotoFinish.Engine.UI;
 

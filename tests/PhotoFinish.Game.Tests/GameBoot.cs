@@ -5,7 +5,7 @@ using PhotoFinish.Engine.Testing;
 namespace PhotoFinish.Game.Tests;
 
 /// <summary>Starts the real game headless, with the real content, in a chosen system language.</summary>
-public static class GameBoot
+internal static class GameBoot
 {
     public static HeadlessHost Start(string culture = "en-US", string? dataFolder = null, Action? beforeScene = null)
     {

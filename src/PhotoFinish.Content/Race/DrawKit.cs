@@ -51,44 +51,16 @@ internal static class DrawKit
     };
 
     /// <summary>A rectangle of size (w, h) around (cx, cy).</summary>
-    public static VectorShape RectCentred(float cx, float cy, float w, float h, Color fill, Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 0f, float rotation = 0f) => new()
-    {
-        Kind = ShapeKind.RoundedRect,
-        Center = new Vector2(cx, cy),
-        Size = new Vector2(w, h),
-        Radius = radius,
-        Rotation = rotation,
-        Fill = fill,
-        FillBottom = bottom,
-        Outline = outline ?? Color.Transparent,
-        OutlineWidth = outlineWidth,
-    };
+    public static VectorShape RectCentred(float cx, float cy, float w, float h, Color fill, Color? bottom = null, float radius = 0f, Color? outline = null, float outlineWidth = 0f, float rotation = 0f)
+        => Centred(ShapeKind.RoundedRect, cx, cy, w, h, fill, bottom, radius, outline, outlineWidth, rotation);
 
     /// <summary>An ellipse of diameters (w, h) around (cx, cy).</summary>
-    public static VectorShape Ellipse(float cx, float cy, float w, float h, Color fill, Color? bottom = null, Color? outline = null, float outlineWidth = 0f, float rotation = 0f) => new()
-    {
-        Kind = ShapeKind.Ellipse,
-        Center = new Vector2(cx, cy),
-        Size = new Vector2(w, h),
-        Rotation = rotation,
-        Fill = fill,
-        FillBottom = bottom,
-        Outline = outline ?? Color.Transparent,
-        OutlineWidth = outlineWidth,
-    };
+    public static VectorShape Ellipse(float cx, float cy, float w, float h, Color fill, Color? bottom = null, Color? outline = null, float outlineWidth = 0f, float rotation = 0f)
+        => Centred(ShapeKind.Ellipse, cx, cy, w, h, fill, bottom, 0f, outline, outlineWidth, rotation);
 
     /// <summary>A stadium of size (w, h) around (cx, cy): round at the ends of its longer side.</summary>
-    public static VectorShape Capsule(float cx, float cy, float w, float h, Color fill, Color? bottom = null, Color? outline = null, float outlineWidth = 0f, float rotation = 0f) => new()
-    {
-        Kind = ShapeKind.Capsule,
-        Center = new Vector2(cx, cy),
-        Size = new Vector2(w, h),
-        Rotation = rotation,
-        Fill = fill,
-        FillBottom = bottom,
-        Outline = outline ?? Color.Transparent,
-        OutlineWidth = outlineWidth,
-    };
+    public static VectorShape Capsule(float cx, float cy, float w, float h, Color fill, Color? bottom = null, Color? outline = null, float outlineWidth = 0f, float rotation = 0f)
+        => Centred(ShapeKind.Capsule, cx, cy, w, h, fill, bottom, 0f, outline, outlineWidth, rotation);
 
     /// <summary>
     /// A closed polygon through <paramref name="points"/>, which are relative to <paramref name="center"/> and
@@ -200,4 +172,17 @@ internal static class DrawKit
 
         return points;
     }
+
+    private static VectorShape Centred(ShapeKind kind, float cx, float cy, float w, float h, Color fill, Color? bottom, float radius, Color? outline, float outlineWidth, float rotation) => new()
+    {
+        Kind = kind,
+        Center = new Vector2(cx, cy),
+        Size = new Vector2(w, h),
+        Radius = radius,
+        Rotation = rotation,
+        Fill = fill,
+        FillBottom = bottom,
+        Outline = outline ?? Color.Transparent,
+        OutlineWidth = outlineWidth,
+    };
 }

@@ -5,7 +5,7 @@ namespace PhotoFinish.Engine.Audio;
 /// gain the voice got (a one-shot's is the source's volume times its scale); <see cref="Time"/> is the
 /// backend's own clock, in seconds of frames it was given.
 /// </summary>
-public readonly record struct AudioEvent(
+internal readonly record struct AudioEvent(
     AudioEventKind Kind,
     string ClipName,
     float Volume,

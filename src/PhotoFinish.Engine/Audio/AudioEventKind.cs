@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.Audio;
 
 /// <summary>What a source asked of the backend, as <see cref="HeadlessAudioBackend"/> records it.</summary>
-public enum AudioEventKind
+internal enum AudioEventKind
 {
     /// <summary>A source's clip started from the beginning.</summary>
     Play,

@@ -5,7 +5,7 @@ namespace PhotoFinish.Engine.Audio;
 /// which effective volume (a muted source still "plays", at volume 0), and what was stopped, paused
 /// or resumed. Time passes with the frames (the world's unscaled delta) or through <see cref="Advance"/>.
 /// </summary>
-public sealed class HeadlessAudioBackend : SimulatedAudioBackend
+internal sealed class HeadlessAudioBackend : SimulatedAudioBackend
 {
     private readonly List<AudioEvent> _events;
 

@@ -8,7 +8,7 @@ namespace PhotoFinish.Engine.Rendering;
 /// skin tone or selector) is <see cref="CharacterWidth"/> of the font size wide, bold or not. So an emoji
 /// always takes room, though the window's fonts may draw a sequence wider, as the glyphs it is made of.
 /// </summary>
-public sealed class HeadlessTextMeasurer : ITextMeasurer
+internal sealed class HeadlessTextMeasurer : ITextMeasurer
 {
     public const float CharacterWidth = 0.55f;
 

@@ -12,7 +12,7 @@ namespace PhotoFinish.Engine.Testing;
 /// folders at a private temporary folder, loads the first scene it is given and steps frames with a
 /// fixed delta. What was logged is recorded. Disposing quits the world like closing the app.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+internal sealed class HeadlessHost : IDisposable
 {
     private readonly List<LogEntry> _log = new();
     private readonly bool _ownsDataFolder;

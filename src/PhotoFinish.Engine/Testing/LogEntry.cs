@@ -2,4 +2,4 @@ using PhotoFinish.Engine.Platform;
 
 namespace PhotoFinish.Engine.Testing;
 
-public readonly record struct LogEntry(LogLevel Level, string Message);
+internal readonly record struct LogEntry(LogLevel Level, string Message);

@@ -16,7 +16,7 @@ public abstract class AudioTestBase : EngineTestBase
         World.LoadScene("audio", static () => { });
     }
 
-    protected HeadlessAudioBackend Backend { get; }
+    private protected HeadlessAudioBackend Backend { get; }
 
     /// <summary>A silent clip of <paramref name="seconds"/> (rounded to whole frames at 8 kHz).</summary>
     protected static AudioClip Clip(string name, float seconds = 0.25f)
@@ -30,5 +30,5 @@ public abstract class AudioTestBase : EngineTestBase
         return source;
     }
 
-    protected List<AudioEvent> EventsOf(AudioEventKind kind) => Backend.Events.Where(e => e.Kind == kind).ToList();
+    private protected List<AudioEvent> EventsOf(AudioEventKind kind) => Backend.Events.Where(e => e.Kind == kind).ToList();
 }

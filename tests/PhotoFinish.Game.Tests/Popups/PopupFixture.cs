@@ -8,7 +8,7 @@ using PhotoFinish.Engine.UI;
 namespace PhotoFinish.Game.Tests.Popups;
 
 /// <summary>The real game in a data folder of its own, brought to the race options popup of the cars theme.</summary>
-public sealed class PopupFixture : IDisposable
+internal sealed class PopupFixture : IDisposable
 {
     public PopupFixture(int participants = 8, string? dataFolder = null)
     {

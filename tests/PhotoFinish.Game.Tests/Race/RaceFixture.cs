@@ -7,7 +7,7 @@ using PhotoFinish.Engine.Testing;
 namespace PhotoFinish.Game.Tests.Race;
 
 /// <summary>Boots the real game with plain stand-in art for two themes, and drives races on them.</summary>
-public static class RaceFixture
+internal static class RaceFixture
 {
     public const int ThemeA = 0;
     public const int ThemeB = 1;

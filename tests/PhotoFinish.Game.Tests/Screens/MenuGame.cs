@@ -24,9 +24,9 @@ public sealed class MenuGame : IDisposable
         Host.Step(2);
     }
 
-    public HeadlessHost Host { get; }
+    internal HeadlessHost Host { get; }
 
-    public HeadlessAudioBackend Audio { get; private set; } = new();
+    internal HeadlessAudioBackend Audio { get; private set; } = new();
 
     public static ScreenMenu Menu => UIManager.Instance.GetExistScreen<ScreenMenu>()!;
 

@@ -25,7 +25,7 @@ public sealed class LayoutGame : IDisposable
 
     public string? State { get; private set; }
 
-    public HeadlessHost Host => _fixture?.Host ?? _bootOnly ?? throw new InvalidOperationException("No game started.");
+    internal HeadlessHost Host => _fixture?.Host ?? _bootOnly ?? throw new InvalidOperationException("No game started.");
 
     /// <summary>Brings the game to <paramref name="state"/> in a full HD window, unless it is there already.</summary>
     public void Reach(string state)

@@ -3,6 +3,6 @@ using PhotoFinish.Engine.Core;
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Clips everything drawn under the object to its rectangle (axis-aligned on screen); pointers outside miss too.</summary>
-public sealed class RectMask : Behaviour
+internal sealed class RectMask : Behaviour
 {
 }

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Engine.UI;
 
 /// <summary>Told when it loses keyboard focus (another widget was pressed, or focus was cleared).</summary>
-public interface IDeselectHandler
+internal interface IDeselectHandler
 {
     void OnDeselect();
 }

@@ -27,7 +27,7 @@ public abstract class InputFieldTestBase : IDisposable
         Host.Step();
     }
 
-    protected HeadlessHost Host { get; }
+    private protected HeadlessHost Host { get; }
 
     protected Canvas Canvas { get; }
 

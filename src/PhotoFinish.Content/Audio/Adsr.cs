@@ -6,7 +6,7 @@ namespace PhotoFinish.Content.Audio;
 /// Attack, decay, sustain, release, in seconds (sustain is a level). Decay and release follow curved
 /// segments that meet zero smoothly, so a note never ends in a click.
 /// </summary>
-public struct Adsr
+internal struct Adsr
 {
     public float Attack;
     public float Decay;

@@ -6,7 +6,7 @@ namespace PhotoFinish.Content.Audio;
 /// Registers every sound and the music as resources. Nothing is synthesized here: each clip is
 /// rendered the first time it is loaded (the music, the costliest, only when it first plays).
 /// </summary>
-public static class AudioContent
+internal static class AudioContent
 {
     public const string SoundButton = "Audios/sound_button";
     public const string SoundGetReward = "Audios/sound_getreward";

@@ -7,7 +7,7 @@ namespace PhotoFinish.Content.Audio;
 /// normalisation to <see cref="Synth.PeakCeiling"/>, and loudness matching so that a short click and
 /// a long fanfare sit at about the same level in the game.
 /// </summary>
-public static class Mastering
+internal static class Mastering
 {
     /// <summary>Where the limiter's knee starts; below it the signal passes untouched.</summary>
     public const float LimiterKnee = 0.5f;

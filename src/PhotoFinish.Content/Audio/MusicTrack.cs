@@ -11,7 +11,7 @@ namespace PhotoFinish.Content.Audio;
 /// starts over, so the seam is inaudible. At 135 BPM a sixteenth is exactly 4 900 samples, so bars
 /// land on whole samples and the loop never drifts.
 /// </summary>
-public static class MusicTrack
+internal static class MusicTrack
 {
     public const string ClipName = "music_1";
     public const int Bpm = 135;

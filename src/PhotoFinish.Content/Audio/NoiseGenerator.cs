@@ -4,7 +4,7 @@ namespace PhotoFinish.Content.Audio;
 /// White noise from a seeded xorshift generator: the same seed gives the same hiss on every run and
 /// every runtime, which library random numbers do not promise.
 /// </summary>
-public struct NoiseGenerator
+internal struct NoiseGenerator
 {
     private uint _state;
 

@@ -6,7 +6,7 @@ namespace PhotoFinish.Content.Audio;
 /// A phase-accumulating oscillator. Square and saw use polyBLEP corrections at their edges, which
 /// removes most of the aliasing that makes naive square waves sound harsh on high notes.
 /// </summary>
-public struct Oscillator
+internal struct Oscillator
 {
     public Waveform Shape;
 

@@ -7,7 +7,7 @@ namespace PhotoFinish.Content.Audio;
 /// and is brought to the same loudness (<see cref="Loudness"/>), so that a click and a fanfare sit
 /// together at one volume setting. Every build gives the same samples.
 /// </summary>
-public static class SoundEffects
+internal static class SoundEffects
 {
     /// <summary>RMS level every effect is matched to, in dBFS.</summary>
     public const float Loudness = -15f;

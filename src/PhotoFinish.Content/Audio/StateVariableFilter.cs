@@ -6,7 +6,7 @@ namespace PhotoFinish.Content.Audio;
 /// A two-pole state variable filter in its trapezoidal form: stable at any cutoff, smooth when the
 /// cutoff moves, and giving low-, band- and high-pass from the same state.
 /// </summary>
-public struct StateVariableFilter
+internal struct StateVariableFilter
 {
     private float _a1;
     private float _a2;

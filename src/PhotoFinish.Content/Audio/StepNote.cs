@@ -1,4 +1,4 @@
 namespace PhotoFinish.Content.Audio;
 
 /// <summary>A note of a step pattern: where it starts and how long it lasts in sixteenth-note steps, and its MIDI number.</summary>
-public readonly record struct StepNote(int Step, int Length, int Note);
+internal readonly record struct StepNote(int Step, int Length, int Note);

@@ -5,7 +5,7 @@ namespace PhotoFinish.Content.Audio;
 /// the note before it (across bar lines too) and "." is a rest. For example
 /// "A5 - - F#5 - - A5 - B5 - A5 - F#5 - E5 -".
 /// </summary>
-public static class StepPattern
+internal static class StepPattern
 {
     public const int StepsPerBar = 16;
 

@@ -7,7 +7,7 @@ namespace PhotoFinish.Content.Audio;
 /// Shared numbers of the game's synthesizer: its sample rate, its peak ceiling, note names and pitch.
 /// Everything here is plain arithmetic on our own tables, so every render gives the same samples.
 /// </summary>
-public static class Synth
+internal static class Synth
 {
     public const int SampleRate = 44100;
 

@@ -9,7 +9,7 @@ namespace PhotoFinish.Content.Audio;
 /// is written past its end comes back in at its start, so a note still ringing when the loop ends is
 /// heard as the loop begins again and the seam cannot click.
 /// </summary>
-public sealed class SynthBuffer
+internal sealed class SynthBuffer
 {
     public readonly int SampleRate;
     public readonly int Channels;

@@ -7,7 +7,7 @@ namespace PhotoFinish.Content.Audio;
 /// an optional filter whose cutoff may glide. Settings are public fields so that a sound reads as a
 /// short list of what it is made of; <see cref="Render(SynthBuffer, int)"/> mixes the note into a buffer.
 /// </summary>
-public sealed class Tone
+internal sealed class Tone
 {
     public Waveform Shape = Waveform.Sine;
 

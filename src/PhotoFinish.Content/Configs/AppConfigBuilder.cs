@@ -12,7 +12,7 @@ namespace PhotoFinish.Content.Configs;
 /// The theme menu and each theme's runner settings. Theme id n is entry n of the animations and
 /// appears once in the menu; the race scenes and skins are attached where they are authored.
 /// </summary>
-public static class AppConfigBuilder
+internal static class AppConfigBuilder
 {
     public const int ThemesPerColumn = 2;
 

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Content.Configs;
 
 /// <summary>Resource paths of the authored assets.</summary>
-public static class ContentPaths
+internal static class ContentPaths
 {
     public const string AppConfig = "Configs/AppConfigSO";
     public const string DefaultConfig = "Configs/ConfigSO_Default";

@@ -1,7 +1,7 @@
 namespace PhotoFinish.Content.Configs;
 
 /// <summary>The race set-ups a first start begins with: a friendly crowd and a 30-second race.</summary>
-public static class DefaultConfigs
+internal static class DefaultConfigs
 {
     public const int DefaultDuration = 30;
 

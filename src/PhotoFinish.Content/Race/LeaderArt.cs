@@ -9,7 +9,7 @@ namespace PhotoFinish.Content.Race;
 /// goes from the board's first row to the runner with the same colour. A dark rim keeps it readable over
 /// asphalt, grass and snow alike.
 /// </summary>
-public static class LeaderArt
+internal static class LeaderArt
 {
     /// <summary>The crown's box in world units; the drawing is centred on its origin.</summary>
     public static readonly Vector2 CrownSize = new(0.56f, 0.46f);

@@ -4,7 +4,7 @@ using PhotoFinish.Engine.Skeleton;
 namespace PhotoFinish.Content.Race;
 
 /// <summary>Reads a theme's rig once and makes one skeleton per skin, in the order the runners get them.</summary>
-public static class RigSkins
+internal static class RigSkins
 {
     /// <summary>
     /// The skins <paramref name="skinNames"/> of the rig at <paramref name="rigPath"/>, each named

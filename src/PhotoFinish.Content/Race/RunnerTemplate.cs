@@ -10,7 +10,7 @@ namespace PhotoFinish.Content.Race;
 /// stands and whether it shows is the race scene's business (<see cref="RunnerNames"/>): it depends on the
 /// runner's skin and on who runs near it.
 /// </summary>
-public static class RunnerTemplate
+internal static class RunnerTemplate
 {
     public static readonly Vector2 BodySize = new(0.9f, 0.5f);
 

@@ -3,7 +3,7 @@ using PhotoFinish.Engine.Rendering;
 namespace PhotoFinish.Content.Race;
 
 /// <summary>The world's sorting layers, back to front.</summary>
-public static class SortingLayerNames
+internal static class SortingLayerNames
 {
     public const string Background = "Background";
     public const string Track = "Track";

@@ -8,7 +8,7 @@ namespace PhotoFinish.Content.Race;
 /// scene builder turns this into the race scene template; everything structural (markers, lines, pool,
 /// camera distances) is the same for every theme.
 /// </summary>
-public sealed class ThemeArt
+internal sealed class ThemeArt
 {
     /// <summary>Theme id: the index in the menu and in the runner settings.</summary>
     public required int Id { get; init; }

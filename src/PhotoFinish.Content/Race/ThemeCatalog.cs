@@ -18,7 +18,7 @@ namespace PhotoFinish.Content.Race;
 /// The ten themes by id, in one table. Each theme's scene template is registered at "Scenes/" + its scene
 /// class; the app configuration reads the catalog when it is built.
 /// </summary>
-public static class ThemeCatalog
+internal static class ThemeCatalog
 {
     private static readonly Dictionary<int, ThemeArt> s_overrides = new();
 

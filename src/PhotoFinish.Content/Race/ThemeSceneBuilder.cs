@@ -6,7 +6,7 @@ using PhotoFinish.Engine.Rendering;
 namespace PhotoFinish.Content.Race;
 
 /// <summary>Builds a theme's race scene template from its art and the shared track layout.</summary>
-public static class ThemeSceneBuilder
+internal static class ThemeSceneBuilder
 {
     public static GameObject Build(ThemeArt art)
     {

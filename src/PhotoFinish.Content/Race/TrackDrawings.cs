@@ -4,7 +4,7 @@ using static PhotoFinish.Content.Race.DrawKit;
 namespace PhotoFinish.Content.Race;
 
 /// <summary>The pieces every theme shares: the chequered finish line and the start line.</summary>
-public static class TrackDrawings
+internal static class TrackDrawings
 {
     /// <summary>A chequered band across all lanes, two squares wide, with a post at each end.</summary>
     public static VectorDrawing FinishLine()

@@ -6,7 +6,7 @@ namespace PhotoFinish.Content.Race;
 /// The shared geometry of every race scene, in world units. The camera shows 10.8 units of height
 /// (orthographic size 5.4); the lanes fill most of it, leaving a band of sky at the top.
 /// </summary>
-public static class TrackLayout
+internal static class TrackLayout
 {
     public const float CameraSize = Camera.DefaultOrthographicSize;
 

@@ -10,7 +10,7 @@ namespace PhotoFinish.Content.Scenes;
 /// The scene the app opens with. It provides the managers that carry scene references; the others are
 /// created on first use. GameManager comes first, so its start-up runs before anything else wakes.
 /// </summary>
-public static class FirstScene
+internal static class FirstScene
 {
     public const string Name = "Main";
 

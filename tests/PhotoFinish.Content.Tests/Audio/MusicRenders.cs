@@ -21,5 +21,5 @@ public sealed class MusicRenders
     public AudioClip Loaded { get; }
 
     /// <summary>A render of its own, outside the shared one the resource uses.</summary>
-    public SynthBuffer Fresh { get; }
+    internal SynthBuffer Fresh { get; }
 }

@@ -11,7 +11,7 @@ namespace PhotoFinish.Content.Themes.Car;
 /// sides and every tile has the same bands, so the tiles join in any order; everything else keeps
 /// inside the tile and changes from tile to tile.
 /// </summary>
-public static class CarScenery
+internal static class CarScenery
 {
     public const int TileCount = 3;
 

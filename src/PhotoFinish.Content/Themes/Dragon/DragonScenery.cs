@@ -11,7 +11,7 @@ namespace PhotoFinish.Content.Themes.Dragon;
 /// border at the bottom. Only full-width bands touch a tile's sides and every tile has the same bands,
 /// so the tiles join in any order; everything else keeps inside the tile and changes from tile to tile.
 /// </summary>
-public static class DragonScenery
+internal static class DragonScenery
 {
     public const int TileCount = 3;
 

@@ -10,7 +10,7 @@ namespace PhotoFinish.Content.Themes.Duck;
 /// under the lanes with ripples and lily pads. Everything that reaches a tile edge spans the whole tile
 /// and is the same in all three tiles, so the tiles join in any order.
 /// </summary>
-public static class DuckScenery
+internal static class DuckScenery
 {
     private const float Half = TrackLayout.TileWidth / 2f;
 

@@ -11,7 +11,7 @@ namespace PhotoFinish.Content.Themes.Horse;
 /// sides and every tile has the same bands, so the tiles join in any order; rail posts stand on a one-unit
 /// beat that divides the tile, and everything else keeps inside the tile and changes from tile to tile.
 /// </summary>
-public static class HorseScenery
+internal static class HorseScenery
 {
     public const int TileCount = 3;
 

@@ -11,7 +11,7 @@ namespace PhotoFinish.Content.Themes.Lead;
 /// are full-width bands identical in every tile, so any two tiles join cleanly; everything that differs
 /// between tiles stays well inside the tile.
 /// </summary>
-public static class LeadScenery
+internal static class LeadScenery
 {
     private const float Half = TrackLayout.TileWidth / 2f;
     private const float WallBottom = TrackLayout.GroundTop;

@@ -11,7 +11,7 @@ namespace PhotoFinish.Content.Themes.Noel;
 /// edges, the snowfield with its sled tracks and the front snowbank are the same in every tile, so the
 /// tiles join in any order; the village and the sky's lights differ inside each tile.
 /// </summary>
-public static class NoelScenery
+internal static class NoelScenery
 {
     private const float Half = TrackLayout.TileWidth / 2f;
     private const float HillEdge = 4.12f;

@@ -12,7 +12,7 @@ namespace PhotoFinish.Content.Themes.Runner;
 /// the tile edges at one height, so the tiles join in any order; the crowd, the boards, the lights and
 /// the track markings differ inside each tile.
 /// </summary>
-public static class RunnerScenery
+internal static class RunnerScenery
 {
     private const float Half = TrackLayout.TileWidth / 2f;
     private const float LineFirst = -4.95f;

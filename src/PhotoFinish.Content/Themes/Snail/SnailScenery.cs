@@ -10,7 +10,7 @@ namespace PhotoFinish.Content.Themes.Snail;
 /// fringe of grass, and tilled soil under the lanes. Everything that reaches a tile edge spans the whole
 /// tile and is the same in all three tiles, so the tiles join in any order.
 /// </summary>
-public static class SnailScenery
+internal static class SnailScenery
 {
     private const float Half = TrackLayout.TileWidth / 2f;
 

@@ -10,7 +10,7 @@ namespace PhotoFinish.Content.Themes.Zombie;
 /// haunted house, bare trees and tombstones, and a misty mossy path under the lanes. Everything that
 /// reaches a tile edge spans the whole tile and is the same in all three tiles, so the tiles join in any order.
 /// </summary>
-public static class ZombieScenery
+internal static class ZombieScenery
 {
     private const float Half = TrackLayout.TileWidth / 2f;
 

@@ -5,7 +5,7 @@ using static PhotoFinish.Content.UI.Icons.IconPen;
 namespace PhotoFinish.Content.UI.Icons;
 
 // Transport, navigation and the small editing controls.
-public static partial class UiIcons
+internal static partial class UiIcons
 {
     private static VectorDrawing Play()
     {

@@ -6,7 +6,7 @@ using static PhotoFinish.Content.UI.Icons.IconPen;
 namespace PhotoFinish.Content.UI.Icons;
 
 // The race's own signs: the podium ranking, the clock, the field of runners, medals and the cup.
-public static partial class UiIcons
+internal static partial class UiIcons
 {
     private static VectorDrawing Ranking()
     {

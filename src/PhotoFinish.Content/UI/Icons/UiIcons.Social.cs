@@ -4,7 +4,7 @@ using static PhotoFinish.Content.UI.Icons.IconPen;
 namespace PhotoFinish.Content.UI.Icons;
 
 // Rating, sharing and keeping: star, share, heart and save.
-public static partial class UiIcons
+internal static partial class UiIcons
 {
     private static VectorDrawing Star()
     {

@@ -5,7 +5,7 @@ namespace PhotoFinish.Content.UI.Icons;
 
 // The sound and music switches: "on" and "off" share their main shape and "off" adds the same
 // cross to both, so the two switches speak one language.
-public static partial class UiIcons
+internal static partial class UiIcons
 {
     private static VectorDrawing Sound(bool on)
     {

@@ -13,7 +13,7 @@ namespace PhotoFinish.Content.UI.Icons;
 /// never touches it.
 /// </para>
 /// </summary>
-public static partial class UiIcons
+internal static partial class UiIcons
 {
     /// <summary>The set's stroke width, as a share of the box.</summary>
     public const float StrokeWidth = IconPen.Stroke;

@@ -35,17 +35,17 @@ public static class DialogTemplates
         var (panel, header, title) = Dialog(root.Transform, new Vector2(960f, ListPanelHeight), "new_parti_title", UiIcon.People);
         title.GameObject.Name = "tmpNameTitle";
         var listTitle = Text(Node(header, "tmpListTitle", new Vector2(0f, 0.5f), title.RectTransform!.AnchoredPosition, title.RectTransform.SizeDelta), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, "new_parti_list_title");
-        listTitle.RectTransform!.Pivot = new Vector2(0f, 0.5f);
         listTitle.Display = true;
 
         var topLeft = new Vector2(0f, 1f);
-        var mode = Check(panel, "tgList", "new_parti_list_mode", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 28f), 860f);
+        // Under the header: the mode switch, the guide to pasting a list, the field.
+        var rows = UiStack.Down(new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 28f), UiMetrics.SpaceXs);
+        var mode = Check(panel, "tgList", "new_parti_list_mode", topLeft, rows.Next(CheckHeight), 860f);
         mode.OnValueChanged.Add(dialog, static d => d.OnValueChangedToggle());
 
-        var guide = Text(Node(panel, "tmpGuideList", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 100f), new Vector2(864f, 48f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "new_parti_guide");
-        guide.RectTransform!.Pivot = topLeft;
+        var guide = Text(Node(panel, "tmpGuideList", topLeft, rows.Next(48f), new Vector2(864f, 48f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "new_parti_guide");
 
-        var field = Field(panel, "ifName", topLeft, new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 156f), new Vector2(864f, ListFieldHeight), UiMetrics.FontBody, InputLineType.SingleLine, "new_parti_placeholder");
+        var field = Field(panel, "ifName", topLeft, rows.Next(ListFieldHeight), new Vector2(864f, ListFieldHeight), UiMetrics.FontBody, InputLineType.SingleLine, "new_parti_placeholder");
         field.CharacterLimit = NameLimit;
         field.OnValueChanged.Add(dialog, static d => d.OnValueChangedIfName());
         field.OnCharacterLimitReached.Add(dialog, static d => d.OnCharacterLimitIfName());
@@ -96,7 +96,7 @@ public static class DialogTemplates
         const float width = 860f;
         const float messageTop = UiMetrics.HeaderHeight + UiMetrics.SpaceL;
         const float askTop = messageTop + RemoveMessageHeight + UiMetrics.SpaceM;
-        const float askHeight = 64f;
+        const float askHeight = CheckHeight;
 
         // The switch has a row of its own with a clear gap above the buttons, not pressed against them.
         const float height = askTop + askHeight + UiMetrics.SpaceL + UiMetrics.ButtonHeight + UiMetrics.PanelPadding;
@@ -104,7 +104,6 @@ public static class DialogTemplates
 
         // The text names the participant, so the dialog writes it itself when it opens.
         var message = Text(Node(panel, "tmpMsg", new Vector2(0.5f, 1f), new Vector2(0f, -messageTop), new Vector2(width - (2f * UiMetrics.PanelPadding), RemoveMessageHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary);
-        message.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         message.Wrap = true;
         message.Overflow = TextOverflow.Shrink;
         message.MinFontSize = UiMetrics.FontSmall;
@@ -127,9 +126,7 @@ public static class DialogTemplates
         var buttonWidth = (width - (3f * UiMetrics.PanelPadding)) * 0.5f;
         var size = new Vector2(buttonWidth, UiMetrics.ButtonHeight);
         var cancel = LabelButton(panel, "btnCancel", cancelTerm, UiIcon.Close, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, ButtonStyle.Secondary);
-        ((RectTransform)cancel.Transform).Pivot = Vector2.Zero;
         var action = LabelButton(panel, "btnOk", actionTerm, actionIcon, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), size, danger ? ButtonStyle.Danger : ButtonStyle.Primary);
-        ((RectTransform)action.Transform).Pivot = new Vector2(1f, 0f);
         return (cancel, action);
     }
 }

@@ -19,6 +19,9 @@ public static class PopupOptionTemplate
 
     public const int NameLimit = 40;
 
+    /// <summary>Between the sections of the set-up column: the duration, the shuffle switch, the head count.</summary>
+    private const float SectionGap = 36f;
+
     public static GameObject Build()
     {
         var root = Root(nameof(PopupOption));
@@ -27,11 +30,11 @@ public static class PopupOptionTemplate
         var size = new Vector2(UiMetrics.PanelWidthLarge, 860f);
         var (panel, header, _) = Dialog(root.Transform, size, "option_title", UiIcon.Settings);
 
-        var close = RoundIconButton(header, "btnClose", UiIcon.Close, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding, 0f), 72f, ButtonStyle.Danger);
-        ((RectTransform)close.Transform).Pivot = new Vector2(1f, 0.5f);
+        // The header's buttons line up from its right end: close at the corner, home before it.
+        var headerButtons = UiStack.Left(new Vector2(-UiMetrics.PanelPadding, 0f), UiMetrics.SpaceM);
+        var close = RoundIconButton(header, "btnClose", UiIcon.Close, new Vector2(1f, 0.5f), headerButtons.Next(72f), 72f, ButtonStyle.Danger);
         close.OnClick.Add(popup, static p => p.OnClickedCloseButton());
-        var home = RoundIconButton(header, "btnHome", UiIcon.Home, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding - 96f, 0f), 72f, ButtonStyle.Secondary);
-        ((RectTransform)home.Transform).Pivot = new Vector2(1f, 0.5f);
+        var home = RoundIconButton(header, "btnHome", UiIcon.Home, new Vector2(1f, 0.5f), headerButtons.Next(72f), 72f, ButtonStyle.Secondary);
         home.OnClick.Add(popup, static p => p.OnClickedHomeButton());
 
         LeftColumn(panel, popup);
@@ -43,17 +46,18 @@ public static class PopupOptionTemplate
     {
         const float width = 520f;
         var column = Node(panel, "gSettings", new Vector2(0f, 1f), new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 32f), new Vector2(width, 680f));
-        column.Pivot = new Vector2(0f, 1f);
         var topLeft = new Vector2(0f, 1f);
 
-        var durationTitle = Text(Node(column, "txtDuration", topLeft, Vector2.Zero, new Vector2(width, 48f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_duration");
-        durationTitle.RectTransform!.Pivot = topLeft;
+        // Down the column: the duration's caption close over its steps and their hint close under them,
+        // then the shuffle switch and the head count a section apart.
+        var rows = UiStack.Down(Vector2.Zero, SectionGap);
+        Text(Node(column, "txtDuration", topLeft, rows.Next(48f, UiMetrics.SpaceS), new Vector2(width, 48f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_duration");
 
-        var minus = RoundIconButton(column, "btnMinus", UiIcon.Minus, topLeft, new Vector2(0f, -64f), 88f, ButtonStyle.Secondary);
-        ((RectTransform)minus.Transform).Pivot = topLeft;
+        var steps = UiStack.Right(rows.Next(88f, UiMetrics.SpaceXs), UiMetrics.SpaceM);
+        var minus = RoundIconButton(column, "btnMinus", UiIcon.Minus, topLeft, steps.Next(88f), 88f, ButtonStyle.Secondary);
         minus.OnClick.Add(popup, static p => p.OnClickedMinusButton());
         minus.GameObject.AddComponent<RepeatWhileHeld>();
-        var time = Field(column, "ifTime", topLeft, new Vector2(112f, -64f), new Vector2(240f, 88f), 48f, InputLineType.SingleLine, "option_duration_placeholder", TextAnchor.MiddleCenter);
+        var time = Field(column, "ifTime", topLeft, steps.Next(240f), new Vector2(240f, 88f), 48f, InputLineType.SingleLine, "option_duration_placeholder", TextAnchor.MiddleCenter);
         time.ContentType = InputContentType.IntegerNumber;
         time.CharacterLimit = 12;
         time.OnEndEdit.Add(popup, static p => p.OnEndEditIfTime());
@@ -62,45 +66,40 @@ public static class PopupOptionTemplate
             timeText.Bold = true;
         }
 
-        var plus = RoundIconButton(column, "btnPlus", UiIcon.Plus, topLeft, new Vector2(376f, -64f), 88f, ButtonStyle.Secondary);
-        ((RectTransform)plus.Transform).Pivot = topLeft;
+        var plus = RoundIconButton(column, "btnPlus", UiIcon.Plus, topLeft, steps.Next(88f), 88f, ButtonStyle.Secondary);
         plus.OnClick.Add(popup, static p => p.OnClickedPlusButton());
         plus.GameObject.AddComponent<RepeatWhileHeld>();
-        var hint = Text(Node(column, "txtDurationHint", topLeft, new Vector2(0f, -160f), new Vector2(width, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_duration_hint");
-        hint.RectTransform!.Pivot = topLeft;
+        Text(Node(column, "txtDurationHint", topLeft, rows.Next(40f), new Vector2(width, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_duration_hint");
 
-        var random = Check(column, "tgRandom", "option_random", topLeft, new Vector2(0f, -236f), width);
+        var random = Check(column, "tgRandom", "option_random", topLeft, rows.Next(CheckHeight), width);
         random.SetIsOnWithoutNotify(true);
         random.OnValueChanged.Add(popup, static p => p.OnChangeValueToggleRandom());
 
-        var count = Node(column, "gCount", topLeft, new Vector2(0f, -336f), new Vector2(width, 110f));
-        count.Pivot = topLeft;
+        var count = Node(column, "gCount", topLeft, rows.Next(110f), new Vector2(width, 110f));
         Panel(count, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
         Icon(count, "icon", UiIcon.People, 56f, UiPalette.Secondary, new Vector2(0f, 0.5f), new Vector2(60f, 0f));
         var number = Text(Node(count, "tmpParti", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(140f, 96f)), "0", 64f, UiPalette.TextPrimary, bold: true, TextAnchor.MiddleLeft);
-        number.RectTransform!.Pivot = new Vector2(0f, 0.5f);
-        var caption = Text(Node(count, "txtParti", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(260f, 80f)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_participants");
-        caption.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+        Text(Node(count, "txtParti", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(260f, 80f)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_participants");
 
         var bottomLeft = new Vector2(0f, 0f);
 
+        // Up from the column's foot: Play across it, and over Play the row of Done and Lists.
+        var foot = UiStack.Up(Vector2.Zero, UiMetrics.SpaceS);
+        var playAt = foot.Next(UiMetrics.ButtonHeight);
+        var actions = UiStack.Right(foot.Next(UiMetrics.ButtonHeightSmall), 20f);
+
         // Lists is offered only when the saved lists can open; otherwise Done takes the whole row.
-        var applyX = 0f;
         var applyWidth = width;
         if (CanOpen(nameof(PopupSaveList)))
         {
-            var lists = LabelButton(column, "btnList", "option_lists", UiIcon.List, bottomLeft, new Vector2(0f, 112f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
-            ((RectTransform)lists.Transform).Pivot = bottomLeft;
+            var lists = LabelButton(column, "btnList", "option_lists", UiIcon.List, bottomLeft, actions.Next(250f), new Vector2(250f, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
             lists.OnClick.Add(popup, static p => p.OnClickedListButton());
-            applyX = 270f;
             applyWidth = 250f;
         }
 
-        var apply = LabelButton(column, "btnApply", "option_apply", UiIcon.Check, bottomLeft, new Vector2(applyX, 112f), new Vector2(applyWidth, UiMetrics.ButtonHeightSmall), ButtonStyle.Success);
-        ((RectTransform)apply.Transform).Pivot = bottomLeft;
+        var apply = LabelButton(column, "btnApply", "option_apply", UiIcon.Check, bottomLeft, actions.Next(applyWidth), new Vector2(applyWidth, UiMetrics.ButtonHeightSmall), ButtonStyle.Success);
         apply.OnClick.Add(popup, static p => p.OnClickedApplyButton());
-        var play = LabelButton(column, "btnPlay", "option_play", UiIcon.Play, bottomLeft, Vector2.Zero, new Vector2(width, UiMetrics.ButtonHeight), ButtonStyle.Primary);
-        ((RectTransform)play.Transform).Pivot = bottomLeft;
+        var play = LabelButton(column, "btnPlay", "option_play", UiIcon.Play, bottomLeft, playAt, new Vector2(width, UiMetrics.ButtonHeight), ButtonStyle.Primary);
         play.OnClick.Add(popup, static p => p.OnClickedPlayButton());
 
         popup.ifTime = time;
@@ -114,18 +113,14 @@ public static class PopupOptionTemplate
     {
         const float width = 760f;
         var column = Node(panel, "gParticipants", Vector2.One, new Vector2(-UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 32f), new Vector2(width, 680f));
-        column.Pivot = Vector2.One;
         var topLeft = new Vector2(0f, 1f);
 
-        var title = Text(Node(column, "txtList", topLeft, new Vector2(0f, -12f), new Vector2(400f, 64f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_participants_title");
-        title.RectTransform!.Pivot = topLeft;
+        Text(Node(column, "txtList", topLeft, new Vector2(0f, -12f), new Vector2(400f, 64f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_participants_title");
         var add = LabelButton(column, "btnCreate", "option_add", UiIcon.Plus, Vector2.One, Vector2.Zero, new Vector2(260f, UiMetrics.ButtonHeightSmall), ButtonStyle.Primary);
-        ((RectTransform)add.Transform).Pivot = Vector2.One;
         add.OnClick.Add(popup, static p => p.OnClickedCreateButton());
         popup.btnCreate = add;
 
         var frame = Node(column, "gListFrame", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, 584f));
-        frame.Pivot = new Vector2(0.5f, 0f);
         Panel(frame, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
 
         // The rows leave the frame's right edge to the scrollbar, which tells where a long list is.
@@ -149,16 +144,17 @@ public static class PopupOptionTemplate
         var view = rect.GameObject.AddComponent<PartiItemView>();
         view.CellIdentifier = "parti";
 
-        var number = Text(Node(rect, "txtNumber", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(84f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleRight);
-        number.RectTransform!.Pivot = new Vector2(0f, 0.5f);
-        var name = Text(Node(rect, "txtName", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(width - 290f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, align: TextAnchor.MiddleLeft);
-        name.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+        // The number and the name from the left edge, the row's buttons from the right one.
+        var texts = UiStack.Right(new Vector2(16f, 0f), 20f);
+        var buttons = UiStack.Left(new Vector2(-16f, 0f), 16f);
+        var removeAt = buttons.Next(56f);
+        var editAt = buttons.Next(56f);
+        var number = Text(Node(rect, "txtNumber", new Vector2(0f, 0.5f), texts.Next(84f), new Vector2(84f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleRight);
+        var name = Text(Node(rect, "txtName", new Vector2(0f, 0.5f), texts.Next(width - 290f), new Vector2(width - 290f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, align: TextAnchor.MiddleLeft);
 
-        var edit = RoundIconButton(rect, "btnEdit", UiIcon.Edit, new Vector2(1f, 0.5f), new Vector2(-88f, 0f), 56f, ButtonStyle.Secondary);
-        ((RectTransform)edit.Transform).Pivot = new Vector2(1f, 0.5f);
+        var edit = RoundIconButton(rect, "btnEdit", UiIcon.Edit, new Vector2(1f, 0.5f), editAt, 56f, ButtonStyle.Secondary);
         edit.OnClick.Add(popup, view, static (p, v) => p.OnClickedItemEditButton(v));
-        var remove = RoundIconButton(rect, "btnRemove", UiIcon.Remove, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), 56f, ButtonStyle.Danger);
-        ((RectTransform)remove.Transform).Pivot = new Vector2(1f, 0.5f);
+        var remove = RoundIconButton(rect, "btnRemove", UiIcon.Remove, new Vector2(1f, 0.5f), removeAt, 56f, ButtonStyle.Danger);
         remove.OnClick.Add(popup, view, static (p, v) => p.OnClickedItemRemoveButton(v));
 
         view.txtName = name;

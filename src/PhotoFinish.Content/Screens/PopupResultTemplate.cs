@@ -31,10 +31,12 @@ public static class PopupResultTemplate
         // until then the header offers nothing that would only play its sound.
         var (panel, _, _) = Dialog(root.Transform, new Vector2(width, height), "result_title", UiIcon.Trophy, UiMetrics.PanelPadding);
         Confetti(root, popup);
-        Winner(panel, popup, width);
 
-        var frame = Node(panel, "gListFrame", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - WinnerHeight - 40f), new Vector2(width - (2f * UiMetrics.PanelPadding), 430f));
-        frame.Pivot = new Vector2(0.5f, 1f);
+        // Under the header: the winner's band, then the list of everyone.
+        var bands = UiStack.Down(new Vector2(0f, -UiMetrics.HeaderHeight - 20f), 20f);
+        Winner(panel, popup, width, bands.Next(WinnerHeight));
+
+        var frame = Node(panel, "gListFrame", new Vector2(0.5f, 1f), bands.Next(430f), new Vector2(width - (2f * UiMetrics.PanelPadding), 430f));
         Panel(frame, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
         var scroll = ScrollRect.CreateVertical(frame, new Vector2(frame.SizeDelta.X - 24f - ScrollbarKit.Width, 406f), "listResult");
         ((RectTransform)scroll.Transform).AnchoredPosition = new Vector2(-ScrollbarKit.Width * 0.5f, 0f);
@@ -49,19 +51,16 @@ public static class PopupResultTemplate
 
         var buttonWidth = (width - (3f * UiMetrics.PanelPadding)) * 0.5f;
         var home = LabelButton(panel, "btnHome", "result_home", UiIcon.Home, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), ButtonStyle.Secondary);
-        ((RectTransform)home.Transform).Pivot = Vector2.Zero;
         home.OnClick.Add(popup, static p => p.OnClickedHomeButton());
         var again = LabelButton(panel, "btnPlay", "result_again", UiIcon.Replay, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), ButtonStyle.Primary);
-        ((RectTransform)again.Transform).Pivot = new Vector2(1f, 0f);
         again.OnClick.Add(popup, static p => p.OnClickedPlayButton());
         return root;
     }
 
     /// <summary>The winner's moment: the first medal and the name, large, on a gold band that pops in.</summary>
-    private static void Winner(RectTransform panel, PopupResult popup, float width)
+    private static void Winner(RectTransform panel, PopupResult popup, float width, Vector2 position)
     {
-        var band = Node(panel, "gWinner", new Vector2(0.5f, 1f), new Vector2(0f, -UiMetrics.HeaderHeight - 20f), new Vector2(width - (2f * UiMetrics.PanelPadding), WinnerHeight));
-        band.Pivot = new Vector2(0.5f, 1f);
+        var band = Node(panel, "gWinner", new Vector2(0.5f, 1f), position, new Vector2(width - (2f * UiMetrics.PanelPadding), WinnerHeight));
         var face = Panel(band, UiPalette.GoldSoft, UiMetrics.RadiusRow, shadow: false);
         face.OutlineColor = UiPalette.Gold;
         face.OutlineWidth = 3f;
@@ -72,10 +71,8 @@ public static class PopupResultTemplate
         medalRect.AnchoredPosition = new Vector2(24f + 56f, 0f);
         medal.RaycastTarget = false;
 
-        var caption = Text(Node(band, "txtWinnerCaption", new Vector2(0f, 1f), new Vector2(168f, -18f), new Vector2(width - 260f, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.GoldInk, bold: true, TextAnchor.MiddleLeft, "result_winner");
-        caption.RectTransform!.Pivot = new Vector2(0f, 1f);
+        Text(Node(band, "txtWinnerCaption", new Vector2(0f, 1f), new Vector2(168f, -18f), new Vector2(width - 260f, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.GoldInk, bold: true, TextAnchor.MiddleLeft, "result_winner");
         var name = Text(Node(band, "txtWinner", new Vector2(0f, 0f), new Vector2(168f, 14f), new Vector2(width - 260f, 88f)), string.Empty, 72f, UiPalette.TextPrimary, bold: true, TextAnchor.MiddleLeft);
-        name.RectTransform!.Pivot = new Vector2(0f, 0f);
         name.Display = true;
         name.Overflow = TextOverflow.Shrink;
         name.MinFontSize = UiMetrics.FontBody;
@@ -116,14 +113,11 @@ public static class PopupResultTemplate
         view.CellIdentifier = "result";
 
         var number = Text(Node(rect, "txtNumber", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(84f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleRight);
-        number.RectTransform!.Pivot = new Vector2(0f, 0.5f);
         var medal = Node(rect, "imgRank", new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(60f, 60f));
-        medal.Pivot = new Vector2(0f, 0.5f);
         var medalImage = medal.GameObject.AddComponent<Image>();
         medalImage.PreserveAspect = true;
         medalImage.RaycastTarget = false;
         var name = Text(Node(rect, "txtName", new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(width - 150f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, align: TextAnchor.MiddleLeft);
-        name.RectTransform!.Pivot = new Vector2(0f, 0.5f);
 
         view.txtName = name;
         view.txtNumber = number;

@@ -44,11 +44,12 @@ public static class ScreenMenuTemplate
         // lower than the button, may use the whole width and shrinks a little if a translation is long.
         var header = Node(rootRect, "gHeader", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(0f, HeaderHeight));
         var buttonRoom = margin + UiMetrics.IconButtonSize + UiMetrics.SpaceS;
-        var title = Text(Node(header, "txtTitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(-2f * buttonRoom, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title");
+        var lines = UiStack.Down(Vector2.Zero, UiMetrics.SpaceXs);
+        var title = Text(Node(header, "txtTitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), lines.Next(100f), new Vector2(-2f * buttonRoom, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title");
         title.Display = true;
         title.Overflow = TextOverflow.Shrink;
         title.MinFontSize = UiMetrics.FontHeading;
-        var subtitle = Text(Node(header, "txtSubtitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -108f), new Vector2(-2f * margin, 50f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDarkSecondary, term: "menu_subtitle");
+        var subtitle = Text(Node(header, "txtSubtitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), lines.Next(50f), new Vector2(-2f * margin, 50f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDarkSecondary, term: "menu_subtitle");
         subtitle.Overflow = TextOverflow.Shrink;
         subtitle.MinFontSize = UiMetrics.FontSmall;
 
@@ -56,7 +57,6 @@ public static class ScreenMenuTemplate
         if (UiBuild.CanOpen(nameof(PopupSetting)))
         {
             var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-margin, -margin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
-            ((RectTransform)settings.Transform).Pivot = Vector2.One;
             settings.OnClick.Add(screen, static s => s.OnClickedSettingButton());
         }
 
@@ -159,13 +159,11 @@ public static class ScreenMenuTemplate
         button.HighlightedScale = 1.05f;
 
         var art = Node(rect, "imgIcon", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(220f, 220f));
-        art.Pivot = new Vector2(0.5f, 1f);
         var icon = art.GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
 
         var name = Text(Node(rect, "txtName", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(TileSize - 24f, 56f)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, bold: true);
-        name.RectTransform!.Pivot = new Vector2(0.5f, 0f);
 
         var tile = rect.GameObject.AddComponent<MenuItemView>();
         tile.imgIcon = icon;

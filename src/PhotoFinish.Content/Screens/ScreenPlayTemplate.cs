@@ -43,7 +43,6 @@ public static class ScreenPlayTemplate
         if (CanOpen(nameof(PopupPause)))
         {
             pause = RoundIconButton(rootRect, "btnPause", UiIcon.Pause, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, ButtonStyle.Secondary);
-            ((RectTransform)pause.Transform).Pivot = new Vector2(0f, 1f);
             pause.OnClick.Add(screen, static s => s.OnClickedPauseButton());
         }
 
@@ -67,7 +66,6 @@ public static class ScreenPlayTemplate
     private static Button[] SetupButtons(RectTransform parent, ScreenPlay screen, float margin, float buttonSize)
     {
         var home = RoundIconButton(parent, "btnHome", UiIcon.Home, new Vector2(0f, 1f), new Vector2(margin, -margin), buttonSize, ButtonStyle.Secondary);
-        ((RectTransform)home.Transform).Pivot = new Vector2(0f, 1f);
         home.OnClick.Add(screen, static s => s.OnClickedHomeButton());
 
         // Just above the toasts' strip: a message about the set-up never covers the way back to it.
@@ -118,7 +116,6 @@ public static class ScreenPlayTemplate
         const float foot = RankingFoot;
         var height = header + (RankingRows * RankingRowHeight) + foot;
         var rect = Node(parent, "rankingBoard", new Vector2(0f, 1f), new Vector2(margin, -margin - buttonSize - 24f), new Vector2(width, height));
-        rect.Pivot = new Vector2(0f, 1f);
         Panel(rect, UiPalette.HudSurface, UiMetrics.RadiusPanel).RaycastTarget = false;
 
         // Below the top row of buttons, in the left half (the open mini menu takes the right one), and
@@ -128,11 +125,11 @@ public static class ScreenPlayTemplate
         fit.MarginMin = new Vector2(margin, UiMetrics.ToastBand);
         fit.MarginMax = new Vector2(UiMetrics.SpaceS, 0f);
 
-        var head = Node(rect, "gHeader", new Vector2(0.5f, 1f), new Vector2(0f, 0f), new Vector2(width, header));
-        head.Pivot = new Vector2(0.5f, 1f);
+        // The title band, then the rows right under it and under one another.
+        var rows = UiStack.Down(Vector2.Zero, 0f);
+        var head = Node(rect, "gHeader", new Vector2(0.5f, 1f), rows.Next(header), new Vector2(width, header));
         Icon(head, "icon", UiIcon.Ranking, 36f, UiPalette.Gold, new Vector2(0f, 0.5f), new Vector2(44f, 0f));
-        var title = Text(Node(head, "txtTitle", new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(width - 100f, header)), string.Empty, UiMetrics.FontSmall, UiPalette.TextOnDarkSecondary, bold: true, TextAnchor.MiddleLeft, "play_ranking");
-        title.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+        Text(Node(head, "txtTitle", new Vector2(0f, 0.5f), new Vector2(76f, 0f), new Vector2(width - 100f, header)), string.Empty, UiMetrics.FontSmall, UiPalette.TextOnDarkSecondary, bold: true, TextAnchor.MiddleLeft, "play_ranking");
 
         var board = rect.GameObject.AddComponent<PlayRankingBoard>();
         board.rtBoard = rect;
@@ -141,12 +138,10 @@ public static class ScreenPlayTemplate
         board.rankItems = new PlayRankingItem[RankingRows];
         for (var i = 0; i < RankingRows; i++)
         {
-            var row = Node(rect, "rankItem" + (i + 1), new Vector2(0.5f, 1f), new Vector2(0f, -header - (i * RankingRowHeight)), new Vector2(width - 40f, RankingRowHeight));
-            row.Pivot = new Vector2(0.5f, 1f);
+            var row = Node(rect, "rankItem" + (i + 1), new Vector2(0.5f, 1f), rows.Next(RankingRowHeight), new Vector2(width - 40f, RankingRowHeight));
             if (i < 3)
             {
                 var mark = Node(row, "imgPlace", new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(8f, RankingRowHeight - 18f));
-                mark.Pivot = new Vector2(0f, 0.5f);
                 var markImage = Panel(mark, i == 0 ? UiPalette.Gold : i == 1 ? UiPalette.Silver : UiPalette.Bronze, 4f, shadow: false);
                 markImage.RaycastTarget = false;
             }
@@ -165,20 +160,19 @@ public static class ScreenPlayTemplate
     private static (PlayMiniMenu Menu, Button Opener) MiniMenu(RectTransform parent, float margin, float buttonSize)
     {
         var rect = Node(parent, "miniMenu", Vector2.One, new Vector2(-margin, -margin), new Vector2(480f, 560f));
-        rect.Pivot = Vector2.One;
         var menu = rect.GameObject.AddComponent<PlayMiniMenu>();
 
         var opener = RoundIconButton(rect, "btnMenu", UiIcon.More, Vector2.One, Vector2.Zero, buttonSize, ButtonStyle.Secondary);
-        ((RectTransform)opener.Transform).Pivot = Vector2.One;
         opener.OnClick.Add(menu, static m => m.OnClickedMenuButton());
         menu.btnMenu = opener;
 
         // The switches start below the close button, which sits in the panel's top-right corner.
-        const float rowHeight = 96f;
+        const float switchHeight = 84f;
+        const float switchGap = 12f;
+        const float rowHeight = switchHeight + switchGap;
         const float closeSize = 64f;
         const float rowsTop = 16f + closeSize + 12f;
         var panel = Node(rect, "gMiniPanel", Vector2.One, Vector2.Zero, new Vector2(480f, rowsTop + (3f * rowHeight) + 16f));
-        panel.Pivot = Vector2.One;
         Panel(panel, UiPalette.HudSurface, UiMetrics.RadiusPanel);
 
         // Open, it hangs from the top-right corner; in a narrow window it shrinks towards that corner
@@ -188,27 +182,25 @@ public static class ScreenPlayTemplate
         fit.AreaMin = new Vector2(0.5f, 0f);
         fit.MarginMin = new Vector2((TimerWidth * 0.5f) + UiMetrics.SpaceS, UiMetrics.ToastBand);
         var close = RoundIconButton(panel, "btnClose", UiIcon.Close, Vector2.One, new Vector2(-16f, -16f), closeSize, ButtonStyle.Danger);
-        ((RectTransform)close.Transform).Pivot = Vector2.One;
         close.OnClick.Add(menu, static m => m.OnClickedCloseButton());
 
-        menu.tgRank = Switch(panel, "tgRank", 0, rowsTop, rowHeight, UiIcon.Ranking, UiIcon.Ranking, "play_ranking", menu, static m => m.OnClickedRankButton());
-        menu.tgSound = Switch(panel, "tgSound", 1, rowsTop, rowHeight, UiIcon.SoundOn, UiIcon.SoundOff, "play_sound", menu, static m => m.OnClickedSoundButton());
-        menu.tgMusic = Switch(panel, "tgMusic", 2, rowsTop, rowHeight, UiIcon.MusicOn, UiIcon.MusicOff, "play_music", menu, static m => m.OnClickedMusicButton());
+        var rows = UiStack.Down(new Vector2(0f, -rowsTop), switchGap);
+        menu.tgRank = Switch(panel, "tgRank", rows.Next(switchHeight), switchHeight, UiIcon.Ranking, UiIcon.Ranking, "play_ranking", menu, static m => m.OnClickedRankButton());
+        menu.tgSound = Switch(panel, "tgSound", rows.Next(switchHeight), switchHeight, UiIcon.SoundOn, UiIcon.SoundOff, "play_sound", menu, static m => m.OnClickedSoundButton());
+        menu.tgMusic = Switch(panel, "tgMusic", rows.Next(switchHeight), switchHeight, UiIcon.MusicOn, UiIcon.MusicOff, "play_music", menu, static m => m.OnClickedMusicButton());
         menu.hideUI = new[] { panel.GameObject };
         return (menu, opener);
     }
 
     /// <summary>One row of the mini menu: an icon, its name and a switch; the whole row is the button.</summary>
-    private static SToggleButton Switch(RectTransform panel, string name, int index, float top, float rowHeight, UiIcon on, UiIcon off, string term, PlayMiniMenu menu, Action<PlayMiniMenu> handler)
+    private static SToggleButton Switch(RectTransform panel, string name, Vector2 position, float height, UiIcon on, UiIcon off, string term, PlayMiniMenu menu, Action<PlayMiniMenu> handler)
     {
-        var row = Node(panel, name, new Vector2(0.5f, 1f), new Vector2(0f, -top - (index * rowHeight)), new Vector2(440f, rowHeight - 12f));
-        row.Pivot = new Vector2(0.5f, 1f);
+        var row = Node(panel, name, new Vector2(0.5f, 1f), position, new Vector2(440f, height));
         var button = Button(row, UiPalette.BackgroundRaised, UiPalette.Background, UiMetrics.RadiusRow);
         button.HighlightedScale = 1.02f;
         button.OnClick.Add(menu, handler);
 
-        var label = Text(Node(row, "txtLabel", new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(220f, rowHeight - 12f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDark, align: TextAnchor.MiddleLeft, term: term);
-        label.RectTransform!.Pivot = new Vector2(0f, 0.5f);
+        Text(Node(row, "txtLabel", new Vector2(0f, 0.5f), new Vector2(88f, 0f), new Vector2(220f, height)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDark, align: TextAnchor.MiddleLeft, term: term);
 
         var toggle = row.GameObject.AddComponent<SToggleButton>();
         toggle.gEnable = State(row, "gEnable", on, UiPalette.TextOnDark, UiPalette.Success, knobRight: true);
@@ -222,10 +214,8 @@ public static class ScreenPlayTemplate
         var state = Fill(row, name);
         Icon(state, "icon", icon, 44f, iconColor, new Vector2(0f, 0.5f), new Vector2(48f, 0f));
         var pill = Node(state, "imgSwitch", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(88f, 48f));
-        pill.Pivot = new Vector2(1f, 0.5f);
         Panel(pill, track, 24f, shadow: false).RaycastTarget = false;
         var knob = Node(pill, "imgKnob", new Vector2(knobRight ? 1f : 0f, 0.5f), new Vector2(knobRight ? -6f : 6f, 0f), new Vector2(36f, 36f));
-        knob.Pivot = new Vector2(knobRight ? 1f : 0f, 0.5f);
         Panel(knob, UiPalette.TextOnAccent, 18f, shadow: false).RaycastTarget = false;
         return state.GameObject;
     }

@@ -14,6 +14,9 @@ namespace PhotoFinish.Content.Screens;
 /// </summary>
 public static class UiBuild
 {
+    /// <summary>The height of a check box's row, which takes the click.</summary>
+    internal const float CheckHeight = 64f;
+
     /// <summary>Whether the popup of that class has a template, so a button that opens it can work.</summary>
     public static bool CanOpen(string popupClass) => Resources.IsRegistered(UIManager.POPUP_RESOURCES_PATH + popupClass);
 
@@ -183,7 +186,7 @@ public static class UiBuild
         var toggle = Toggle.Create(parent, string.Empty, false, name);
         var rect = (RectTransform)toggle.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.SizeDelta = new Vector2(width, 64f);
+        rect.SizeDelta = new Vector2(width, CheckHeight);
         rect.AnchoredPosition = position;
         if (toggle.TargetGraphic is Image box)
         {
@@ -227,13 +230,11 @@ public static class UiBuild
         face.OutlineColor = UiPalette.Divider;
         face.OutlineWidth = 2f;
         var header = Node(panel, "gHeader", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, UiMetrics.HeaderHeight));
-        header.Pivot = new Vector2(0.5f, 1f);
         var band = Panel(header, UiPalette.PanelHeader, UiMetrics.RadiusPanel, shadow: false);
         band.RaycastTarget = false;
 
         // The band's lower corners are square: a strip covers them so only the top corners stay round.
         var square = Node(header, "imgSquare", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(size.X, UiMetrics.RadiusPanel));
-        square.Pivot = new Vector2(0.5f, 0f);
         var strip = square.GameObject.AddComponent<Image>();
         strip.Color = UiPalette.PanelHeader;
         strip.RaycastTarget = false;
@@ -246,7 +247,6 @@ public static class UiBuild
         }
 
         var title = Text(Node(header, "txtTitle", new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(size.X - left - headerButtons, UiMetrics.HeaderHeight)), string.Empty, UiMetrics.FontHeading, UiPalette.TextOnDark, bold: true, TextAnchor.MiddleLeft, titleTerm);
-        title.RectTransform!.Pivot = new Vector2(0f, 0.5f);
         title.Display = true;
         return (panel, header, title);
     }

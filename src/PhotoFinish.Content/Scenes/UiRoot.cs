@@ -9,7 +9,7 @@ namespace PhotoFinish.Content.Scenes;
 /// element containers drawn in the order screens, huds, popups, notifies, overlaps, so that a notify
 /// always shows above a popup and a popup above its screen. The banner area sits at the bottom edge.
 /// </summary>
-public static class UiRoot
+internal static class UiRoot
 {
     /// <summary>Height of the banner-ad strip along the bottom edge, in canvas units.</summary>
     public const float BannerHeight = 100f;

@@ -8,7 +8,7 @@ using static PhotoFinish.Content.Screens.UiBuild;
 namespace PhotoFinish.Content.Screens;
 
 /// <summary>The participant dialogs: add a name or a pasted list, rename, and confirm a removal.</summary>
-public static class DialogTemplates
+internal static class DialogTemplates
 {
     public const string NewPartiPath = UIManager.NOTIFY_RESOURCES_PATH + nameof(NotifyNewParti);
     public const string EditPartiPath = UIManager.NOTIFY_RESOURCES_PATH + nameof(NotifyEditParti);

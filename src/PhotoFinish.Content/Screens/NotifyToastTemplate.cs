@@ -10,7 +10,7 @@ namespace PhotoFinish.Content.Screens;
 /// The toast: a dark pill in the strip along the window's foot that every card and button leaves free,
 /// so it covers no heading and no button; it slides down a little, fades, and never takes a click.
 /// </summary>
-public static class NotifyToastTemplate
+internal static class NotifyToastTemplate
 {
     public const string Path = UIManager.NOTIFY_RESOURCES_PATH + nameof(NotifyToast);
 

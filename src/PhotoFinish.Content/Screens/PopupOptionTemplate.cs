@@ -11,7 +11,7 @@ namespace PhotoFinish.Content.Screens;
 /// The race set-up: on the left the duration with its steps, the shuffle switch, the head count and the
 /// actions; on the right the participant list with its add button.
 /// </summary>
-public static class PopupOptionTemplate
+internal static class PopupOptionTemplate
 {
     public const string Path = UIManager.POPUP_RESOURCES_PATH + nameof(PopupOption);
 

@@ -8,7 +8,7 @@ using static PhotoFinish.Content.Screens.UiBuild;
 namespace PhotoFinish.Content.Screens;
 
 /// <summary>The finishing order: the winner celebrated at the top, medals for the podium, race again and home.</summary>
-public static class PopupResultTemplate
+internal static class PopupResultTemplate
 {
     public const string Path = UIManager.POPUP_RESOURCES_PATH + nameof(PopupResult);
 

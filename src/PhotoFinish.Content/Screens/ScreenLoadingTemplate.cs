@@ -8,7 +8,7 @@ using static PhotoFinish.Content.Screens.UiBuild;
 namespace PhotoFinish.Content.Screens;
 
 /// <summary>The first screen: the game's name over a chequered band, and the progress bar filling.</summary>
-public static class ScreenLoadingTemplate
+internal static class ScreenLoadingTemplate
 {
     public const string Path = UIManager.SCREEN_RESOURCES_PATH + nameof(ScreenLoading);
 

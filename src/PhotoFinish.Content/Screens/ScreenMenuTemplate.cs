@@ -12,7 +12,7 @@ namespace PhotoFinish.Content.Screens;
 /// The home screen: a title, the settings button and the theme grid, a sideways list of columns of two
 /// illustrated tiles, so every theme fits a 16:9 window at once; the menu's layout fits both to any other.
 /// </summary>
-public static class ScreenMenuTemplate
+internal static class ScreenMenuTemplate
 {
     public const string Path = UIManager.SCREEN_RESOURCES_PATH + nameof(ScreenMenu);
 

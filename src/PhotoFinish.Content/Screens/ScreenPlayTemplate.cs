@@ -12,7 +12,7 @@ namespace PhotoFinish.Content.Screens;
 /// The HUD over a race: pause at the top left, the timer at the top centre, the mini menu at the top
 /// right, the live ranking down the left side and the countdown in the middle. The race shows through.
 /// </summary>
-public static class ScreenPlayTemplate
+internal static class ScreenPlayTemplate
 {
     public const string Path = UIManager.SCREEN_RESOURCES_PATH + nameof(ScreenPlay);
 

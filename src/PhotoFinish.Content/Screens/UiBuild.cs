@@ -12,7 +12,7 @@ namespace PhotoFinish.Content.Screens;
 /// The small layout vocabulary the element templates are written in: rectangles by anchor, stretched
 /// areas, panels, labels bound to terms, icons and buttons with their hover and press looks.
 /// </summary>
-public static class UiBuild
+internal static class UiBuild
 {
     /// <summary>The height of a check box's row, which takes the click.</summary>
     internal const float CheckHeight = 64f;

@@ -3,7 +3,7 @@ using PhotoFinish.Engine.Assets;
 namespace PhotoFinish.Content.Screens;
 
 /// <summary>Registers the template of every UI element at the path the UI manager loads it from.</summary>
-public static class UiTemplates
+internal static class UiTemplates
 {
     public static void RegisterAll()
     {

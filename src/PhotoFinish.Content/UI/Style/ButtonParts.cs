@@ -4,4 +4,4 @@ using PhotoFinish.Engine.UI;
 namespace PhotoFinish.Content.UI.Style;
 
 /// <summary>A labelled button as <see cref="UiKit"/> builds it: the object, its button, its rounded face, its label and its icon if any.</summary>
-public sealed record ButtonParts(GameObject Root, Button Button, Image Background, Label Label, Image? Icon);
+internal sealed record ButtonParts(GameObject Root, Button Button, Image Background, Label Label, Image? Icon);

@@ -4,4 +4,4 @@ using PhotoFinish.Engine.UI;
 namespace PhotoFinish.Content.UI.Style;
 
 /// <summary>A round icon button as <see cref="UiKit"/> builds it: the object, its button, its disc and its icon.</summary>
-public sealed record IconButtonParts(GameObject Root, Button Button, Image Background, Image Icon);
+internal sealed record IconButtonParts(GameObject Root, Button Button, Image Background, Image Icon);

@@ -8,7 +8,7 @@ namespace PhotoFinish.Content.UI.Style;
 /// The lists' scrollbar in the kit's look: a slim rounded rail with a darker thumb, quiet on a panel's
 /// inset, on a clear strip wider than both so the pointer catches it without aiming.
 /// </summary>
-public static class ScrollbarKit
+internal static class ScrollbarKit
 {
     /// <summary>The strip that takes the pointer; a list beside the bar leaves this much room for it.</summary>
     public const float Width = 28f;

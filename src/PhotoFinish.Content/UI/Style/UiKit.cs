@@ -17,7 +17,7 @@ namespace PhotoFinish.Content.UI.Style;
 /// parent use <see cref="Stretch(RectTransform, float)"/>.
 /// </para>
 /// </summary>
-public static class UiKit
+internal static class UiKit
 {
     /// <summary>Name of a labelled button's text child.</summary>
     public const string LabelName = "txtLabel";

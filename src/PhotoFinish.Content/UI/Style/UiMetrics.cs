@@ -7,7 +7,7 @@ namespace PhotoFinish.Content.UI.Style;
 /// and height half and half, so these hold their proportions in any window). Everything is a multiple
 /// of 8 where it can be, so rows, gaps and radii line up from screen to screen.
 /// </summary>
-public static class UiMetrics
+internal static class UiMetrics
 {
     /// <summary>The canvas every layout is made for.</summary>
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);

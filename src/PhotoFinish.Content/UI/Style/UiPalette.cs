@@ -8,7 +8,7 @@ namespace PhotoFinish.Content.UI.Style;
 /// about, so the eye finds it first. Every colour a button's label sits on keeps at least 3:1 against
 /// white, enough for the bold, large button text.
 /// </summary>
-public static class UiPalette
+internal static class UiPalette
 {
     // ---- backgrounds ----
 

@@ -33,11 +33,7 @@ internal sealed class FileLogSink : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(folder);
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, FileName);
-        var existing = new FileInfo(path);
-        if (existing.Exists && existing.Length > RotateAtBytes)
-        {
-            File.Move(path, path + ".1", overwrite: true);
-        }
+        FileRotation.RotateWhenLarger(path, RotateAtBytes);
 
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         try

@@ -67,7 +67,10 @@ internal static class DesktopHost
 
             var renderer = new DesktopRenderer();
             var input = new DesktopInput();
-            World.RenderHook = renderer.Render;
+            World.RenderHook = renderer.DrawFrame;
+
+            // Before the first scene wakes, so that nothing it does at start-up meets a stand-in.
+            DesktopServices.Install(renderer);
             ContentBoot.LoadFirstScene();
             exitCode = RunFrames(options, renderer, input);
         }
@@ -129,7 +132,7 @@ internal static class DesktopHost
             DesktopUi.BeforeFrame();
             WindowState.Follow();
             input.Poll();
-            World.Tick(Raylib.GetFrameTime());
+            TickAndPresent(renderer);
             keepAwake.Follow(Screen.SleepTimeout);
             ui.AfterFrame();
             frames++;
@@ -146,10 +149,26 @@ internal static class DesktopHost
             // so one more is drawn for the picture.
             renderer.CaptureNextFrame(options.ScreenshotPath);
             input.ReleaseAll();
-            World.Tick(Raylib.GetFrameTime());
+            TickAndPresent(renderer);
         }
 
         return renderer.CapturesSucceeded ? 0 : 1;
+    }
+
+    /// <summary>
+    /// One frame of the world, shown only after its end-of-frame routines have run: those read the
+    /// finished frame from the back buffer (a screenshot), which the swap would leave undefined.
+    /// </summary>
+    internal static void TickAndPresent(DesktopRenderer renderer)
+    {
+        try
+        {
+            World.Tick(Raylib.GetFrameTime());
+        }
+        finally
+        {
+            renderer.Present();
+        }
     }
 
     /// <summary>Applies changes the game made to its frame rate or vertical sync since the last frame.</summary>

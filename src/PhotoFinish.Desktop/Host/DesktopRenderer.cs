@@ -4,8 +4,11 @@ using Raylib_cs;
 namespace PhotoFinish.Desktop;
 
 /// <summary>
-/// Draws one frame; installed as the world's render hook. The whole frame, presentation included,
-/// happens inside the render step, so end-of-frame routines that run after it see the finished frame.
+/// Draws one frame. The game's host installs <see cref="DrawFrame"/> as the world's render hook and
+/// shows the frame with <see cref="Present"/> once the world's tick is over: the buffer swap leaves
+/// the back buffer undefined, so end-of-frame routines (a screen capture) must run before it, while
+/// the back buffer still holds the finished frame. <see cref="Render"/> does both at once, for hosts
+/// that read nothing at the end of the frame.
 /// </summary>
 public sealed class DesktopRenderer
 {
@@ -39,25 +42,51 @@ public sealed class DesktopRenderer
         _capturePath = fullPath;
     }
 
+    /// <summary>True between <see cref="DrawFrame"/> and <see cref="Present"/>: the back buffer holds the frame just drawn.</summary>
+    public bool IsFrameOpen { get; private set; }
+
+    /// <summary>Draws and shows one frame.</summary>
     public void Render()
     {
-        Raylib.BeginDrawing();
         try
         {
-            DrawWorld();
-            DrawUi();
-            if (_capturePath is not null)
-            {
-                Capture(_capturePath);
-                _capturePath = null;
-            }
+            DrawFrame();
         }
         finally
         {
-            // A throwing draw call must not skip EndDrawing: raylib polls window events there, and
-            // without it the window would stop responding.
-            Raylib.EndDrawing();
+            Present();
         }
+    }
+
+    /// <summary>Draws one frame into the back buffer and leaves it there, unshown, until <see cref="Present"/>.</summary>
+    public void DrawFrame()
+    {
+        // Drawn twice in one tick: the first is shown, so that every BeginDrawing has its EndDrawing.
+        Present();
+        Raylib.BeginDrawing();
+        IsFrameOpen = true;
+        DrawWorld();
+        DrawUi();
+        if (_capturePath is not null)
+        {
+            Capture(_capturePath);
+            _capturePath = null;
+        }
+    }
+
+    /// <summary>
+    /// Shows the frame drawn last, if it is not shown yet. The host calls it whatever happened while
+    /// drawing: raylib polls window events there, and without it the window would stop responding.
+    /// </summary>
+    public void Present()
+    {
+        if (!IsFrameOpen)
+        {
+            return;
+        }
+
+        IsFrameOpen = false;
+        Raylib.EndDrawing();
     }
 
     /// <summary>Clears with the main camera's background and draws what the world's renderers collected.</summary>

@@ -10,7 +10,9 @@ namespace PhotoFinish.Engine.Testing;
 /// <summary>
 /// Runs the real world without a window: resets every piece of process state, points the data
 /// folders at a private temporary folder, loads the first scene it is given and steps frames with a
-/// fixed delta. What was logged is recorded. Disposing quits the world like closing the app.
+/// fixed delta. What was logged is recorded, and the platform services are stand-ins that record what
+/// the game opened, shared, captured and sent, and answer as the test scripts them. Disposing quits the
+/// world like closing the app.
 /// </summary>
 internal sealed class HeadlessHost : IDisposable
 {
@@ -38,6 +40,31 @@ internal sealed class HeadlessHost : IDisposable
 
     /// <summary>The private folder that holds this run's data and cache folders.</summary>
     public string DataFolder { get; }
+
+    /// <summary>The addresses the game opened, in order (see <see cref="UrlOpener"/> for the refused ones too).</summary>
+    public IReadOnlyList<string> Opened => PlatformServices.Headless.UrlOpener.Opened;
+
+    /// <summary>What the game shared, in order.</summary>
+    public IReadOnlyList<ShareRequest> Shared => PlatformServices.Headless.ShareSheet.Requests;
+
+    /// <summary>What the game told the analytics service, call by call.</summary>
+    public HeadlessAnalytics Analytics => PlatformServices.Headless.Analytics;
+
+    public HeadlessUrlOpener UrlOpener => PlatformServices.Headless.UrlOpener;
+
+    public HeadlessShareSheet ShareSheet => PlatformServices.Headless.ShareSheet;
+
+    /// <summary>The screen captures asked for; each writes a small fixed picture.</summary>
+    public HeadlessScreenCapture ScreenCapture => PlatformServices.Headless.ScreenCapture;
+
+    public HeadlessInternetCheck InternetCheck => PlatformServices.Headless.InternetCheck;
+
+    public HeadlessAppLauncher AppLauncher => PlatformServices.Headless.AppLauncher;
+
+    /// <summary>The review service, whose token requests and launches wait until the test answers them.</summary>
+    public HeadlessReviewService Review => PlatformServices.Headless.Review;
+
+    public HeadlessLeaderboards Leaderboards => PlatformServices.Headless.Leaderboards;
 
     public IReadOnlyList<LogEntry> Log
     {

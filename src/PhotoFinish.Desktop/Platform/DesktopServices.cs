@@ -1,0 +1,22 @@
+using PhotoFinish.Engine.Platform;
+using PhotoFinish.Engine.Storage;
+
+namespace PhotoFinish.Desktop;
+
+/// <summary>Puts the desktop's own services in the platform's slots.</summary>
+internal static class DesktopServices
+{
+    /// <summary>Installs every service; <paramref name="renderer"/> is the one whose frames the screen capture reads.</summary>
+    public static void Install(DesktopRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        PlatformServices.UrlOpener = new DesktopUrlOpener();
+        PlatformServices.ShareSheet = new DesktopShareSheet();
+        PlatformServices.ScreenCapture = new RaylibScreenCapture(() => renderer.IsFrameOpen);
+        PlatformServices.InternetCheck = new HttpInternetCheck();
+        PlatformServices.AppLauncher = new DesktopAppLauncher();
+        PlatformServices.Review = new DesktopReviewService();
+        PlatformServices.Leaderboards = new DesktopLeaderboards();
+        PlatformServices.Analytics = new LocalAnalytics(DataPaths.DataFolder);
+    }
+}

@@ -60,8 +60,33 @@ kill -0 "$XVFB_PID" 2>/dev/null || fail "Xvfb did not start"
 
 DATA="$OUT/data"
 mkdir -p "$DATA" "$OUT/cache"
-XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" "$APP" >"$OUT/app.out" 2>&1 &
+
+# A home of its own, so that a shared picture lands where this run can look for it, and stand-ins on
+# PATH for the system's URL opener and pictures folder, which record what the game asked of them.
+FAKE_HOME="$OUT/home"
+PICTURES="$FAKE_HOME/Pictures"
+STUBS="$OUT/bin"
+OPENED="$OUT/opened.txt"
+mkdir -p "$PICTURES" "$STUBS"
+: >"$OPENED"
+cat >"$STUBS/xdg-open" <<STUB
+#!/bin/sh
+# One line per call, the arguments as the game passed them, each between < and >.
+for a in "\$@"; do printf '<%s>' "\$a"; done >>"$OPENED"
+echo >>"$OPENED"
+exit 0
+STUB
+cat >"$STUBS/xdg-user-dir" <<STUB
+#!/bin/sh
+[ "\$1" = PICTURES ] && echo "$PICTURES" || echo "$FAKE_HOME"
+STUB
+chmod +x "$STUBS/xdg-open" "$STUBS/xdg-user-dir"
+DOTNET_ROOT="${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}"
+export DOTNET_ROOT
+
+HOME="$FAKE_HOME" PATH="$STUBS:$PATH" XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" "$APP" >"$OUT/app.out" 2>&1 &
 APP_PID=$!
+APP_STARTED=$(date +%s)
 
 # Waits until the dump shows NAME (at least COUNT of them), up to SECONDS.
 wait_for() {
@@ -174,6 +199,13 @@ changed
 
 # 3. A theme is chosen: the play screen over the race scene, and the race options popup over it.
 click "tileTheme*"
+# Under a heavy machine load the very first click of a run has once gone unseen by the game (the menu
+# stayed, the window was drawing at 58 fps): say so and click once more, rather than fail the run on it.
+for _ in $(seq 1 50); do $UI has ScreenPlay && break; sleep 0.1; done
+if ! $UI has ScreenPlay; then
+  echo "warning: the first click on a theme did not take within 5 s; clicking again" >&2
+  click "tileTheme*"
+fi
 wait_for ScreenPlay 10
 wait_for "PopupOption/gPanel" 10
 sleep 1
@@ -345,6 +377,42 @@ grep -qx "Quinn" "$RESULTS" || fail "a pasted participant is missing from the re
 grep -qx "$REMOVED" "$RESULTS" && fail "the removed participant $REMOVED still raced"
 shot result-scrolled
 
+# 13a. Share: the share text goes to the clipboard and a picture of the screen to the pictures folder,
+# and a toast says where. Like and rate open the fan page and the store's page through the opener.
+CONFIG="src/PhotoFinish.Content/Data/InHouseSDK/Files/config_app_local-android.json"
+[ -f "$CONFIG" ] || fail "no shipped SDK configuration at $CONFIG"
+printf '' | xclip -selection clipboard -i >/dev/null 2>&1
+click "PopupResult/gPanel/gHeader/btnShare"
+wait_for "NotifyToast/gMessage/tmpMsg" 5
+TOAST=$($UI text "NotifyToast/gMessage/tmpMsg")
+picture=$(ls "$PICTURES"/PhotoFinish/*.png 2>/dev/null | head -n 1)
+[ -n "$picture" ] || fail "sharing saved no picture under $PICTURES/PhotoFinish (toast: $TOAST)"
+python3 - "$picture" <<'PY' || fail "the shared picture is not a PNG of the window"
+import struct, sys
+data = open(sys.argv[1], "rb").read(24)
+ok = data[:8] == b"\x89PNG\r\n\x1a\n" and struct.unpack(">II", data[16:24]) == (1280, 720)
+sys.exit(0 if ok else 1)
+PY
+printf '%s' "$TOAST" | grep -q "PhotoFinish" || fail "the share toast does not say where the picture went: $TOAST"
+SHARED=$(xclip -selection clipboard -o 2>/dev/null)
+python3 - "$CONFIG" "$SHARED" <<'PY' || fail "the clipboard does not hold the share text: $SHARED"
+import json, sys
+social = json.load(open(sys.argv[1], encoding="utf-8"))["Social"]
+shared = sys.argv[2]
+sys.exit(0 if social["TitleShareEN"] in shared and social["ContentShareEN"] in shared and "id=" in shared else 1)
+PY
+sleep 0.3
+shot shared
+click "PopupResult/gPanel/gHeader/btnLike"
+sleep 1
+FANPAGE=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1], encoding='utf-8'))['Social']['FanpageUrl'])" "$CONFIG")
+grep -qxF "<$FANPAGE>" "$OPENED" || fail "like did not open the fan page $FANPAGE as one argument (opened: $(tr '\n' ' ' <"$OPENED"))"
+click "PopupResult/gPanel/gHeader/btnRate"
+sleep 1
+APP_ID=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1], encoding='utf-8'))['Developer']['AppID'])" "$CONFIG")
+grep -q "^<https://[^>]*/store/apps/details?id=$APP_ID>\$" "$OPENED" || fail "rate did not open the store's page of $APP_ID (opened: $(tr '\n' ' ' <"$OPENED"))"
+shot liked-and-rated
+
 # 13b. The result whole in a tall narrow window and in a short wide one, then back.
 at_size() {
   xdotool windowsize "$WIN_ID" "$1" "$2"
@@ -443,5 +511,21 @@ click "PopupOption/gPanel/gHeader/btnHome"
 wait_for ScreenMenu 10
 sleep 0.8
 shot home-from-set-up
+
+# 17. Analytics, kept locally: the start, the race start with its theme and, after 150 s of play, the time milestone.
+ANALYTICS="$DATA/photofinish/analytics.jsonl"
+until grep -q '"m_1_time_ok"' "$ANALYTICS" 2>/dev/null; do
+  [ $(( $(date +%s) - APP_STARTED )) -lt 200 ] || fail "no time milestone in $ANALYTICS after 200 s"
+  kill -0 "$APP_PID" 2>/dev/null || fail "the game exited before the time milestone"
+  sleep 1
+done
+python3 - "$ANALYTICS" <<'PY' || fail "analytics.jsonl lacks the start or race events, or holds a line that is not JSON"
+import json, sys
+names = [json.loads(line)["name"] for line in open(sys.argv[1], encoding="utf-8") if line.strip()]
+needed = ["m_open_1", "m_play_1", "m_1_time_ok"]
+missing = [n for n in needed if n not in names] + ([] if any(n.startswith("m_skin_") for n in names) else ["m_skin_<theme>"])
+print("analytics:", ", ".join(names))
+sys.exit(1 if missing else 0)
+PY
 
 echo "e2e passed: $STEP steps"

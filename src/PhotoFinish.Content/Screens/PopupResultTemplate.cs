@@ -19,6 +19,11 @@ internal static class PopupResultTemplate
 
     public const int ConfettiPieces = 90;
 
+    private const float SocialButtonSize = 72f;
+
+    /// <summary>The header's row of rate, like, share and more, from its right end.</summary>
+    private const float SocialRowWidth = (4f * SocialButtonSize) + (3f * UiMetrics.SpaceM);
+
     public static GameObject Build()
     {
         var root = Root(nameof(PopupResult));
@@ -27,9 +32,8 @@ internal static class PopupResultTemplate
         const float width = 1040f;
         const float height = 900f;
 
-        // The social buttons (rate, like, share, more) join the header with the services behind them;
-        // until then the header offers nothing that would only play its sound.
-        var (panel, _, _) = Dialog(root.Transform, new Vector2(width, height), "result_title", UiIcon.Trophy, UiMetrics.PanelPadding);
+        var (panel, header, _) = Dialog(root.Transform, new Vector2(width, height), "result_title", UiIcon.Trophy, SocialRowWidth + (2f * UiMetrics.PanelPadding));
+        SocialButtons(header, popup);
         Confetti(root, popup);
 
         // Under the header: the winner's band, then the list of everyone.
@@ -82,6 +86,21 @@ internal static class PopupResultTemplate
     }
 
     /// <summary>Paper pieces in the race's colours, falling behind the card and above the veil.</summary>
+    /// <summary>Rate, like, share and more, lined up from the header's right end: more at the corner.</summary>
+    private static void SocialButtons(RectTransform header, PopupResult popup)
+    {
+        var row = UiStack.Left(new Vector2(-UiMetrics.PanelPadding, 0f), UiMetrics.SpaceM);
+        var right = new Vector2(1f, 0.5f);
+        RoundIconButton(header, "btnMore", UiIcon.More, right, row.Next(SocialButtonSize), SocialButtonSize, ButtonStyle.Secondary)
+            .OnClick.Add(popup, static p => p.OnClickedMoreButton());
+        RoundIconButton(header, "btnShare", UiIcon.Share, right, row.Next(SocialButtonSize), SocialButtonSize, ButtonStyle.Secondary)
+            .OnClick.Add(popup, static p => p.OnClickedShareButton());
+        RoundIconButton(header, "btnLike", UiIcon.Like, right, row.Next(SocialButtonSize), SocialButtonSize, ButtonStyle.Secondary)
+            .OnClick.Add(popup, static p => p.OnClickedLikeButton());
+        RoundIconButton(header, "btnRate", UiIcon.Star, right, row.Next(SocialButtonSize), SocialButtonSize, ButtonStyle.Secondary)
+            .OnClick.Add(popup, static p => p.OnClickedRateButton());
+    }
+
     private static void Confetti(GameObject root, PopupResult popup)
     {
         var area = UiKit.Rect(root.Transform, "gConfetti");

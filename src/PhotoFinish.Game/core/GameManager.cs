@@ -17,5 +17,6 @@ public class GameManager : SSingleton<GameManager>
         DataManager.Instance.Init(false);
         AudioManager.Instance.Init(false);
         UIManager.Instance.Init(false);
+        AnalyticManager.Instance.Init(false);
     }
 }

@@ -6,7 +6,8 @@ using PhotoFinish.Engine.UI;
 /// <summary>
 /// The finishing order of a race, kept up to date while the last runners come in, with race again and
 /// home; the winner is celebrated at the top, with confetti falling behind the card. The social buttons
-/// (rate, like, share, more) join with the services behind them.
+/// rate the app, open the fan page, share a screenshot and open the developer's store page; the player
+/// hears by a toast what a share did and why a link or share failed.
 /// </summary>
 public class PopupResult : BasePopup
 {
@@ -84,13 +85,42 @@ public class PopupResult : BasePopup
         UIManager.Instance.ShowScreen<ScreenMenu>();
     }
 
-    public void OnClickedRateButton() => Click();
+    /// <summary>The store's page of the app, for rating; the app counts as rated from then on.</summary>
+    public void OnClickedRateButton()
+    {
+        Click();
+        if (SocialNotice.Native() is { } native)
+        {
+            SocialNotice.OpenLink(native.GotoRateAppByUrl);
+        }
+    }
 
-    public void OnClickedLikeButton() => Click();
+    /// <summary>The game's fan page.</summary>
+    public void OnClickedLikeButton()
+    {
+        Click();
+        if (SocialNotice.Native() is { } native)
+        {
+            SocialNotice.OpenLink(native.GotoFanpage);
+        }
+    }
 
-    public void OnClickedShareButton() => Click();
+    /// <summary>Shares a screenshot of this moment, the result on show, with the share texts and the link.</summary>
+    public void OnClickedShareButton()
+    {
+        Click();
+        SocialNotice.Native()?.ShareWithScreenshot(SocialNotice.Shared, SocialNotice.ShareFailed);
+    }
 
-    public void OnClickedMoreButton() => Click();
+    /// <summary>The developer's page in the store.</summary>
+    public void OnClickedMoreButton()
+    {
+        Click();
+        if (SocialNotice.Native() is { } native)
+        {
+            SocialNotice.OpenLink(native.GoToMyStore);
+        }
+    }
 
     public override void Hide()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.UI;
@@ -9,6 +10,9 @@ using PhotoFinish.Engine.UI;
 /// </summary>
 public class ScreenPlay : BaseScreen
 {
+    /// <summary>Races of one run with a start event of their own; later ones share "play_55".</summary>
+    public const int PLAY_EVENTS_NAMED = 5;
+
     public CounterUI counterUI = null!;
     public TimerUI timerUI = null!;
     public PlayMiniMenu miniMenu = null!;
@@ -77,14 +81,26 @@ public class ScreenPlay : BaseScreen
         Screen.SleepTimeout = Screen.NeverSleep;
         var level = LevelManager.Instance;
         level.PlayCounter++;
-
-        // The analytics events of a race start ("play_N", "skin_N") join when the analytics manager lands.
+        RecordRaceStart(level.PlayCounter, level.CurSkinId);
         timerUI.InitData(DataManager.Instance.ConfigSO.Duration);
         timerUI.GameObject.SetActive(true);
         rankingBoard.GameObject.SetActive(false);
         level.ReadyRace();
         counterUI.GameObject.SetActive(true);
         counterUI.Init(3, AfterCountdown);
+    }
+
+    /// <summary>"play_1" to "play_5" for the first races of the run, "play_55" for every later one; then the theme, "skin_" + its id.</summary>
+    private static void RecordRaceStart(int playCounter, int skinId)
+    {
+        if (!AnalyticManager.HasInstance)
+        {
+            return;
+        }
+
+        var analytics = AnalyticManager.Instance;
+        analytics.Record(playCounter <= PLAY_EVENTS_NAMED ? "play_" + playCounter.ToString(CultureInfo.InvariantCulture) : "play_55");
+        analytics.Record("skin_" + skinId.ToString(CultureInfo.InvariantCulture));
     }
 
     private void AfterCountdown()

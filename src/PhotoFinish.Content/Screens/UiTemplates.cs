@@ -16,5 +16,9 @@ internal static class UiTemplates
         Resources.RegisterTemplate(DialogTemplates.NewPartiPath, DialogTemplates.BuildNewParti);
         Resources.RegisterTemplate(DialogTemplates.EditPartiPath, DialogTemplates.BuildEditParti);
         Resources.RegisterTemplate(DialogTemplates.RemovePartiPath, DialogTemplates.BuildRemoveParti);
+        Resources.RegisterTemplate(PopupSaveListTemplate.Path, PopupSaveListTemplate.Build);
+        Resources.RegisterTemplate(PopupSaveListNameTemplate.Path, PopupSaveListNameTemplate.Build);
+        Resources.RegisterTemplate(CommonDialogTemplates.OneButtonPath, CommonDialogTemplates.BuildOneButton);
+        Resources.RegisterTemplate(CommonDialogTemplates.TwoButtonPath, CommonDialogTemplates.BuildTwoButton);
     }
 }

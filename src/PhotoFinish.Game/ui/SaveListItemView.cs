@@ -1,9 +1,11 @@
+using System.Globalization;
 using PhotoFinish.Engine.UI;
 
-/// <summary>One saved list: its name; open and remove are bound to the saved-lists popup.</summary>
+/// <summary>One saved list: its name and how many participants it holds; open and remove are bound to the saved-lists popup.</summary>
 public class SaveListItemView : RecyclingCellView
 {
     public Label txtName = null!;
+    public Label txtCount = null!;
 
     private SaveListModel? data;
 
@@ -14,6 +16,7 @@ public class SaveListItemView : RecyclingCellView
         ArgumentNullException.ThrowIfNull(v);
         data = v;
         txtName.Text = v.Name;
+        txtCount.Text = v.Parts.Length.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows a new name; the stored list is not touched.</summary>

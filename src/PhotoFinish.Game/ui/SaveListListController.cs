@@ -1,6 +1,9 @@
 using PhotoFinish.Engine.Tweening;
 
-/// <summary>Feeds the saved lists; a reload keeps the position, and clearing also drops the data.</summary>
+/// <summary>
+/// Feeds the saved lists; a reload keeps the position (a removal or a rename leaves the rows around it
+/// where they were), and clearing also drops the data.
+/// </summary>
 public class SaveListListController : RecyclingListController<SaveListItemView>
 {
     private List<SaveListModel>? _data;
@@ -20,8 +23,7 @@ public class SaveListListController : RecyclingListController<SaveListItemView>
     public void LoadData(List<SaveListModel> data)
     {
         _data = data;
-        EnsureDelegate();
-        masterScroller.ReloadData();
+        ReloadInPlace();
     }
 
     public override void Clear()

@@ -282,18 +282,14 @@ public sealed class PopupOptionTests : IDisposable
     }
 
     [Fact]
-    public void Home_leaves_the_race_for_the_menu_and_the_list_handler_reports_the_missing_saved_lists()
+    public void Home_leaves_the_race_for_the_menu()
     {
-        var error = Assert.Throws<PhotoFinish.Engine.Core.MissingReferenceException>(() => Option.OnClickedListButton());
-        Assert.Equal("Cant found PopupSaveList popup. !!!", error.Message);
-        Assert.True(Option.IsHide);
-
-        PopupFixture.UI.ShowPopup<PopupOption>();
         Option.OnClickedHomeButton();
         _game.Host.Step();
         Assert.Null(LevelManager.Instance.CurScene);
         Assert.False(PopupFixture.UI.GetExistScreen<ScreenMenu>()!.IsHide);
     }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, false)]

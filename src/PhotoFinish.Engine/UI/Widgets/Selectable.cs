@@ -224,6 +224,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
         // The face's label and icon share its look: they dim with it when disabled and shrink with it
         // about the face's centre when pressed. A widget nested inside (a row's own button) keeps its own.
+        // Inactive parts are set too: a widget woken with its row hears OnEnable before the parts under
+        // it are active, and a part skipped then would keep the look it had when its popup last hid.
         Vector2? centre = null;
         if (target.RectTransform is { } face)
         {
@@ -232,7 +234,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         }
 
         _parts.Clear();
-        GameObject.GetComponentsInChildren(_parts);
+        GameObject.GetComponentsInChildren(_parts, includeInactive: true);
         for (var i = 0; i < _parts.Count; i++)
         {
             var g = _parts[i];

@@ -38,4 +38,27 @@ public class SelectableLookTests : UiTestBase
         Assert.True(drawnCentre.X < restCentre.X - 1f, $"drawn {drawnCentre}, at rest {restCentre}");
         Release(Centre(rect));
     }
+
+    [Fact]
+    public void A_button_woken_again_with_its_row_brings_its_label_back_from_the_dimmed_look()
+    {
+        var row = Box(Root, "row", Vector2.Zero, new Vector2(600f, 120f));
+        var rect = Box(row, "btn", Vector2.Zero, new Vector2(400f, 100f));
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = rect.GameObject.AddComponent<Image>();
+        var label = Box(rect, "label", Vector2.Zero, new Vector2(100f, 40f)).GameObject.AddComponent<Label>();
+        label.Text = "Go";
+        Frame();
+        button.Interactable = false;
+        Frames(10);
+        Assert.Equal(button.DisabledTint, label.StateTint);
+
+        // As when a popup hides with the button off and shows again with it on.
+        row.GameObject.SetActive(false);
+        button.Interactable = true;
+        row.GameObject.SetActive(true);
+        Frame();
+
+        Assert.Equal(button.NormalTint, label.StateTint);
+    }
 }

@@ -436,6 +436,91 @@ PREV="$LAST"
 shot again
 changed
 
+# 14c. Saved lists: save the eleven under a name, add a twelfth, apply the saved list (the twelfth
+# goes), rename the saved list, and remove it.
+LISTS_FILE="$DATA/photofinish/saves/KVS_UDM_SAVE_LIST.json"
+stored_lists() {
+  python3 - "$LISTS_FILE" <<'PY'
+import json, sys
+try:
+    items = json.load(open(sys.argv[1], encoding="utf-8"))["Items"]
+except FileNotFoundError:
+    items = []
+print(";".join("%s=%d" % (i["Name"], len(i["Parts"])) for i in items))
+PY
+}
+click "PopupOption/gPanel/gSettings/btnList"
+wait_for "PopupSaveList/gPanel/gList" 5
+sleep 0.5
+shot lists-empty
+click "PopupSaveList/gPanel/gList/btnSave"
+wait_for "PopupSaveListName/gPanel" 5
+type_into "PopupSaveListName/gPanel/ifName" "  Friday crew  "
+click "PopupSaveListName/gPanel/btnOk"
+wait_for "SaveListItemView/btnOpen" 5
+sleep 0.5
+[ "$(stored_lists)" = "Friday crew=11" ] || fail "the stored lists read '$(stored_lists)', not the eleven under the trimmed name"
+PREV="$LAST"
+shot list-saved
+changed
+click "PopupSaveList/gPanel/gHeader/btnClose"
+wait_for "PopupOption/gPanel" 5
+click "PopupOption/gPanel/gParticipants/btnCreate"
+wait_for "NotifyNewParti/gPanel" 5
+type_into "NotifyNewParti/gPanel/ifName" "Latecomer"
+click "NotifyNewParti/gPanel/btnOk"
+wait_text "$COUNT" "12" 5
+click "PopupOption/gPanel/gSettings/btnList"
+wait_for "SaveListItemView/btnOpen" 5
+click "SaveListItemView/btnOpen"
+wait_for "PopupSaveList/gPanel/gDetail/btnApply" 5
+sleep 0.5
+expect_text "PopupSaveList/gPanel/gDetail/tmpListName" "Friday crew"
+shot list-detail
+click "PopupSaveList/gPanel/gDetail/btnApply"
+wait_for "NotifyCommon2Button/gPanel/btnOk" 5
+sleep 0.4
+shot list-apply-confirm
+click "NotifyCommon2Button/gPanel/btnOk"
+wait_for "PopupOption/gPanel" 5
+wait_text "$COUNT" "11" 5
+python3 - "$DATA/photofinish/saves/KVS_CONFIG.json" <<'PY' || fail "the applied list still holds the participant added after it was saved"
+import json, sys
+names = [p["name"] for p in json.load(open(sys.argv[1], encoding="utf-8"))["Parts"]]
+sys.exit(0 if len(names) == 11 and "Latecomer" not in names else 1)
+PY
+sleep 0.4
+PREV="$LAST"
+shot list-applied
+changed
+click "PopupOption/gPanel/gSettings/btnList"
+wait_for "SaveListItemView/btnOpen" 5
+click "SaveListItemView/btnOpen"
+wait_for "PopupSaveList/gPanel/gDetail/btnRename" 5
+click "PopupSaveList/gPanel/gDetail/btnRename"
+wait_for "NotifyEditParti/gPanel" 5
+type_into "NotifyEditParti/gPanel/ifName" "Friday night crew"
+click "NotifyEditParti/gPanel/btnOk"
+sleep 0.6
+expect_text "PopupSaveList/gPanel/gDetail/tmpListName" "Friday night crew"
+[ "$(stored_lists)" = "Friday night crew=11" ] || fail "the renamed list is stored as '$(stored_lists)'"
+shot list-renamed
+click "PopupSaveList/gPanel/gDetail/btnBack"
+wait_for "SaveListItemView/btnRemove" 5
+click "SaveListItemView/btnRemove"
+wait_for "NotifyCommon2Button/gPanel/btnOk" 5
+click "NotifyCommon2Button/gPanel/btnOk"
+sleep 0.6
+$UI has "SaveListItemView/btnOpen" && fail "the removed list is still in the overview"
+[ -z "$(stored_lists)" ] || fail "the removed list is still stored: $(stored_lists)"
+PREV="$LAST"
+shot list-removed
+changed
+click "PopupSaveList/gPanel/gHeader/btnClose"
+wait_for "PopupOption/gPanel" 5
+sleep 0.4
+PREV="$LAST"
+
 # 14a. The set-up whole in the same two windows.
 for size in 640x900 1900x360; do
   at_size "${size%x*}" "${size#*x}"

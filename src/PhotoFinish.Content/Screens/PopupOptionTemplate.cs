@@ -103,6 +103,7 @@ internal static class PopupOptionTemplate
         play.OnClick.Add(popup, static p => p.OnClickedPlayButton());
 
         popup.ifTime = time;
+        popup.btnPlay = play;
         popup.btnMinus = minus;
         popup.btnPlus = plus;
         popup.tgRandom = random;

@@ -85,7 +85,6 @@ internal static class PopupResultTemplate
         popup.txtWinner = name;
     }
 
-    /// <summary>Paper pieces in the race's colours, falling behind the card and above the veil.</summary>
     /// <summary>Rate, like, share and more, lined up from the header's right end: more at the corner.</summary>
     private static void SocialButtons(RectTransform header, PopupResult popup)
     {
@@ -101,6 +100,7 @@ internal static class PopupResultTemplate
             .OnClick.Add(popup, static p => p.OnClickedRateButton());
     }
 
+    /// <summary>Paper pieces in the race's colours, falling behind the card and above the veil.</summary>
     private static void Confetti(GameObject root, PopupResult popup)
     {
         var area = UiKit.Rect(root.Transform, "gConfetti");

@@ -20,5 +20,8 @@ internal static class UiTemplates
         Resources.RegisterTemplate(PopupSaveListNameTemplate.Path, PopupSaveListNameTemplate.Build);
         Resources.RegisterTemplate(CommonDialogTemplates.OneButtonPath, CommonDialogTemplates.BuildOneButton);
         Resources.RegisterTemplate(CommonDialogTemplates.TwoButtonPath, CommonDialogTemplates.BuildTwoButton);
+        Resources.RegisterTemplate(PopupPauseTemplate.Path, PopupPauseTemplate.Build);
+        Resources.RegisterTemplate(PopupSettingTemplate.Path, PopupSettingTemplate.Build);
+        Resources.RegisterTemplate(NotifyRateTemplate.Path, NotifyRateTemplate.Build);
     }
 }

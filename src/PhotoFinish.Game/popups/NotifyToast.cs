@@ -47,8 +47,11 @@ public class NotifyToast : BaseNotify
         var p = gMessage.LocalPosition;
         gMessage.LocalPosition = new Vector3(p.X, defaultPosY, 0f);
 
+        // On real time: a toast shown over the frozen race (a link that failed under the pause) must
+        // still slide, fade and go.
         var seq = Tweens.Sequence();
         seq.SetId(Tweens.KeyOf(this));
+        seq.SetUpdate(true);
         seq.Append(gMessage.TweenLocalPositionY(defaultPosY - dtUp, dt));
         if (imgMessageBg is not null)
         {

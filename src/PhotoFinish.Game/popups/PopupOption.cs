@@ -1,4 +1,5 @@
 using System.Globalization;
+using InHouseSDK;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
 using PhotoFinish.Engine.Localization;
@@ -16,10 +17,14 @@ public class PopupOption : BasePopup
     public const string TERM_INPUT_OVER = "notify_input_over";
     public const string TERM_TOO_FEW = "notify_parti_too_few";
 
+    /// <summary>Openings of the app after which the rating prompt may be offered.</summary>
+    public const int RATE_OPEN_COUNT = 2;
+
     public Label tmpParti = null!;
     public PartiListController listController = null!;
     public InputField ifTime = null!;
     public Button btnCreate = null!;
+    public Button btnPlay = null!;
     public Button btnMinus = null!;
     public Button btnPlus = null!;
     public Toggle tgRandom = null!;
@@ -41,7 +46,36 @@ public class PopupOption : BasePopup
         listController.LoadData(Config.Parts);
         RefreshCount();
 
-        // The rating prompt joins here with the SDK configuration, analytics and the prompt itself.
+        // Play starts the race that waits on the play screen; opened from the settings over the menu
+        // there is none to start, and a press would count a race down behind the menu.
+        btnPlay.GameObject.SetActive(RaceWaits());
+        OfferRating();
+    }
+
+    /// <summary>A race has been drawn and waits on the shown play screen for its start.</summary>
+    private static bool RaceWaits()
+        => LevelManager.Instance.CurScene is { OnRunning: false }
+            && UIManager.Instance.GetExistScreen<ScreenPlay>() is { IsHide: false };
+
+    /// <summary>
+    /// The rating prompt, at most once per run of the app: once the app has been opened more than
+    /// <see cref="RATE_OPEN_COUNT"/> times or this run has lasted long enough, and never once it is rated.
+    /// </summary>
+    private static void OfferRating()
+    {
+        if (!SManager.HasInstance || SManager.Instance.IsRated || SDataManager.IsDoneRatedApp())
+        {
+            return;
+        }
+
+        var satisfied = AnalyticManager.HasInstance && AnalyticManager.Instance.IsSatisfiedTime;
+        if (SDataManager.GetOpenAppCount() <= RATE_OPEN_COUNT && !satisfied)
+        {
+            return;
+        }
+
+        UIManager.Instance.ShowNotify<NotifyRate>();
+        SManager.Instance.IsRated = true;
     }
 
     public override void Hide()
@@ -323,8 +357,13 @@ public class PopupOption : BasePopup
             return;
         }
 
+        if (!RaceWaits())
+        {
+            return;
+        }
+
         Hide();
-        UIManager.Instance.GetExistScreen<ScreenPlay>()?.OnPlay();
+        UIManager.Instance.GetExistScreen<ScreenPlay>()!.OnPlay();
     }
 
     public void OnClickedApplyButton()

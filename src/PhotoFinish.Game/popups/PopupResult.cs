@@ -89,20 +89,14 @@ public class PopupResult : BasePopup
     public void OnClickedRateButton()
     {
         Click();
-        if (SocialNotice.Native() is { } native)
-        {
-            SocialNotice.OpenLink(native.GotoRateAppByUrl);
-        }
+        SocialLinks.Rate();
     }
 
     /// <summary>The game's fan page.</summary>
     public void OnClickedLikeButton()
     {
         Click();
-        if (SocialNotice.Native() is { } native)
-        {
-            SocialNotice.OpenLink(native.GotoFanpage);
-        }
+        SocialLinks.Like();
     }
 
     /// <summary>Shares a screenshot of this moment, the result on show, with the share texts and the link.</summary>
@@ -116,10 +110,7 @@ public class PopupResult : BasePopup
     public void OnClickedMoreButton()
     {
         Click();
-        if (SocialNotice.Native() is { } native)
-        {
-            SocialNotice.OpenLink(native.GoToMyStore);
-        }
+        SocialLinks.More();
     }
 
     public override void Hide()

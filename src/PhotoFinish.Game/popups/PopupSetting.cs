@@ -1,7 +1,46 @@
 /// <summary>
-/// The settings popup. Its template and behaviour arrive with the pause and settings popups; until then
-/// the menu's settings button plays its sound and the missing template is logged.
+/// The settings popup over the theme menu: the race set-up (the stored duration and participants, also
+/// before any race), the social buttons, and close. The back key does nothing here.
 /// </summary>
 public class PopupSetting : BasePopup
 {
+    private static void Click() => AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+
+    /// <summary>The race set-up takes this popup's place: one popup is up at a time.</summary>
+    public void OnClickedConfigButton()
+    {
+        Click();
+        UIManager.Instance.ShowPopup<PopupOption>(false);
+    }
+
+    public void OnClickedCloseButton()
+    {
+        Click();
+        Hide();
+    }
+
+    /// <summary>The store's page of the app, for rating; the app counts as rated from then on.</summary>
+    public void OnClickedRateButton()
+    {
+        Click();
+        SocialLinks.Rate();
+    }
+
+    /// <summary>The game's fan page.</summary>
+    public void OnClickedLikeButton()
+    {
+        Click();
+        SocialLinks.Like();
+    }
+
+    /// <summary>The developer's page in the store.</summary>
+    public void OnClickedMoreButton()
+    {
+        Click();
+        SocialLinks.More();
+    }
+
+    public override void OnClickedNativeBackButton()
+    {
+    }
 }

@@ -115,22 +115,22 @@ public sealed class ScreenFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_and_the_play_screen_offer_settings_and_pause_only_once_those_popups_can_open()
+    public void The_menu_offers_settings_and_the_play_screen_pause_and_each_opens_its_popup()
     {
         ToMenu();
         var menu = UI.GetExistScreen<ScreenMenu>()!;
-        Assert.Equal(PhotoFinish.Content.Screens.UiBuild.CanOpen(nameof(PopupSetting)), menu.Transform.Find("btnSetting") is not null);
+        Assert.NotNull(menu.Transform.Find("btnSetting"));
+        _audio.ClearEvents();
+        menu.OnClickedSettingButton();
+        _host.Step();
+        Assert.False(UI.GetExistPopup<PopupSetting>()!.IsHide);
+        Assert.EndsWith("sound_button", Assert.Single(_audio.PlayedClips), StringComparison.Ordinal);
+        UI.GetExistPopup<PopupSetting>()!.OnClickedCloseButton();
 
         LevelManager.Instance.PlayRace(0);
         _host.Step();
         var play = UI.GetExistScreen<ScreenPlay>()!;
-        Assert.Equal(PhotoFinish.Content.Screens.UiBuild.CanOpen(nameof(PopupPause)), play.Transform.Find("btnPause") is not null);
-
-        // The handler itself still reports what is missing, should anything reach it.
-        _audio.ClearEvents();
-        var error = Assert.Throws<PhotoFinish.Engine.Core.MissingReferenceException>(() => menu.OnClickedSettingButton());
-        Assert.Equal("Cant found PopupSetting popup. !!!", error.Message);
-        Assert.EndsWith("sound_button", Assert.Single(_audio.PlayedClips), StringComparison.Ordinal);
+        Assert.NotNull(play.Transform.Find("btnPause"));
     }
 
     [Fact]

@@ -1,0 +1,46 @@
+using System.Numerics;
+using PhotoFinish.Content.UI.Icons;
+using PhotoFinish.Content.UI.Style;
+using PhotoFinish.Engine.Core;
+using PhotoFinish.Engine.UI;
+using static PhotoFinish.Content.Screens.UiBuild;
+
+namespace PhotoFinish.Content.Screens;
+
+/// <summary>The settings card over the menu: close in the header, the race set-up with what it holds, then the social row.</summary>
+internal static class PopupSettingTemplate
+{
+    public const string Path = UIManager.POPUP_RESOURCES_PATH + nameof(PopupSetting);
+
+    public const float Width = 760f;
+
+    private const float CloseSize = 72f;
+
+    private const float HintHeight = 40f;
+
+    private const float Inner = Width - (2f * UiMetrics.PanelPadding);
+
+    private const float Height = UiMetrics.HeaderHeight + UiMetrics.SpaceL + UiMetrics.ButtonHeight + UiMetrics.SpaceXs + HintHeight
+        + UiMetrics.SpaceL + SocialRow.Height + UiMetrics.PanelPadding;
+
+    public static GameObject Build()
+    {
+        var root = Root(nameof(PopupSetting));
+        root.AddComponent<Image>();
+        var popup = root.AddComponent<PopupSetting>();
+        var (panel, header, _) = Dialog(root.Transform, new Vector2(Width, Height), "setting_title", UiIcon.Settings, CloseSize + (2f * UiMetrics.PanelPadding));
+        RoundIconButton(header, "btnClose", UiIcon.Close, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.PanelPadding, 0f), CloseSize, ButtonStyle.Danger)
+            .OnClick.Add(popup, static p => p.OnClickedCloseButton());
+
+        var top = new Vector2(0.5f, 1f);
+        var rows = UiStack.Down(new Vector2(0f, -UiMetrics.HeaderHeight - UiMetrics.SpaceL), UiMetrics.SpaceL);
+        LabelButton(panel, "btnConfig", "setting_options", UiIcon.Timer, top, rows.Next(UiMetrics.ButtonHeight, UiMetrics.SpaceXs), new Vector2(Inner, UiMetrics.ButtonHeight), ButtonStyle.Primary)
+            .OnClick.Add(popup, static p => p.OnClickedConfigButton());
+        var hint = Text(Node(panel, "txtConfigHint", top, rows.Next(HintHeight), new Vector2(Inner, HintHeight)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, term: "setting_options_hint");
+        hint.Overflow = TextOverflow.Shrink;
+        hint.MinFontSize = UiMetrics.FontSmall * 0.8f;
+
+        SocialRow.Build(panel, popup, -rows.Next(SocialRow.Height).Y, static p => p.OnClickedRateButton(), static p => p.OnClickedLikeButton(), static p => p.OnClickedMoreButton());
+        return root;
+    }
+}

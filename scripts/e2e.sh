@@ -84,8 +84,11 @@ chmod +x "$STUBS/xdg-open" "$STUBS/xdg-user-dir"
 DOTNET_ROOT="${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}"
 export DOTNET_ROOT
 
-HOME="$FAKE_HOME" PATH="$STUBS:$PATH" XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" "$APP" >"$OUT/app.out" 2>&1 &
-APP_PID=$!
+start_app() {
+  HOME="$FAKE_HOME" PATH="$STUBS:$PATH" XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" "$APP" >>"$OUT/app.out" 2>&1 &
+  APP_PID=$!
+}
+start_app
 APP_STARTED=$(date +%s)
 
 # Waits until the dump shows NAME (at least COUNT of them), up to SECONDS.
@@ -198,14 +201,10 @@ shot menu
 changed
 
 # 3. A theme is chosen: the play screen over the race scene, and the race options popup over it.
+# The window may still have been placed after it first showed: read where it is now, before the first
+# click (an early reading once sent that click off by the window's move).
+find_window
 click "tileTheme*"
-# Under a heavy machine load the very first click of a run has once gone unseen by the game (the menu
-# stayed, the window was drawing at 58 fps): say so and click once more, rather than fail the run on it.
-for _ in $(seq 1 50); do $UI has ScreenPlay && break; sleep 0.1; done
-if ! $UI has ScreenPlay; then
-  echo "warning: the first click on a theme did not take within 5 s; clicking again" >&2
-  click "tileTheme*"
-fi
 wait_for ScreenPlay 10
 wait_for "PopupOption/gPanel" 10
 sleep 1
@@ -339,6 +338,22 @@ sleep 2
 $UI text "rankingBoard/rankItem1/txtRank" | grep -q -- "--" && fail "the ranking shows no names while racing"
 $UI has "timerUI/txtTime" || fail "no timer during the race"
 shot race
+
+# 11b. Pause: the race and its timer stand still under the pause popup, and go on after continue.
+click "ScreenPlay/btnPause"
+wait_for "btnContinue" 5
+sleep 0.6
+T1=$($UI text "timerUI/txtTime")
+sleep 1.5
+T2=$($UI text "timerUI/txtTime")
+[ "$T1" = "$T2" ] || fail "the timer ran on under the pause ($T1, then $T2)"
+PREV="$LAST"
+shot paused
+changed
+click "btnContinue"
+sleep 1.6
+[ "$($UI text "timerUI/txtTime")" = "$T2" ] && fail "the timer did not go on after continue"
+$UI has "btnContinue" && fail "the pause popup stayed after continue"
 
 # 12. The winner crosses the line: confetti, and the race buttons go.
 for _ in $(seq 1 300); do
@@ -577,6 +592,22 @@ PREV="$LAST"
 shot home
 changed
 
+# 15b. Settings from the menu: its race set-up opens the set-up over the menu, without a start button.
+click "btnSetting"
+wait_for "btnConfig" 5
+sleep 0.5
+PREV="$LAST"
+shot settings
+changed
+click "btnConfig"
+wait_for "PopupOption/gPanel" 5
+sleep 0.5
+$UI has "PopupOption/gPanel/gSettings/btnPlay" && fail "the set-up from the settings offers a start with no race drawn"
+shot options-from-settings
+click "PopupOption/gPanel/gHeader/btnClose"
+wait_for ScreenMenu 5
+sleep 0.5
+
 # 16. Another theme from the menu by the keyboard alone (the focus ring shows where Enter goes), and home
 # straight from its set-up.
 xdotool mousemove "$WIN_X" "$((WIN_Y + HEIGHT - 5))"
@@ -612,5 +643,57 @@ missing = [n for n in needed if n not in names] + ([] if any(n.startswith("m_ski
 print("analytics:", ", ".join(names))
 sys.exit(1 if missing else 0)
 PY
+
+# 18. A later start on which the rating prompt is due (the stored open count says it is the fifth
+# start, and the app is not rated yet): first a race drawn, paused and left for home, then the prompt
+# over the set-up; five stars open the store's page.
+xdotool mousemove "$WIN_X" "$WIN_Y"
+kill "$APP_PID" 2>/dev/null
+for _ in $(seq 1 50); do kill -0 "$APP_PID" 2>/dev/null || break; sleep 0.1; done
+kill -0 "$APP_PID" 2>/dev/null && fail "the game did not quit"
+python3 - "$DATA/photofinish/prefs.json" <<'PY' || fail "could not prepare the preferences"
+import json, sys
+prefs = json.load(open(sys.argv[1], encoding="utf-8"))
+prefs["ints"]["PLAY_PREF_OPEN_APP_COUNT"] = 4
+prefs["ints"]["PLAY_PREF_RATE_APP"] = 0
+json.dump(prefs, open(sys.argv[1], "w", encoding="utf-8"))
+PY
+rm -f "$DUMP"
+start_app
+find_window
+wait_for ScreenMenu 20
+wait_for "tileTheme*" 5 5
+sleep 0.6
+# This start restores the window's stored place after it opens: read it again.
+find_window
+click "tileTheme*"
+wait_for "NotifyRate/gCard" 10
+sleep 1.2
+shot rate-prompt
+click "btnStar5"
+sleep 0.5
+PREV="$LAST"
+shot rate-five-stars
+changed
+opened_before=$(grep -c . "$OPENED")
+click "NotifyRate/gCard/gPanel/btnRate"
+sleep 1.2
+[ "$(grep -c . "$OPENED")" -gt "$opened_before" ] || fail "five stars opened nothing"
+tail -n 1 "$OPENED" | grep -q "^<https://[^>]*/store/apps/details?id=$APP_ID>\$" || fail "five stars did not open the store's page: $(tail -n 1 "$OPENED")"
+python3 -c "import json,sys; sys.exit(0 if json.load(open(sys.argv[1]))['ints'].get('PLAY_PREF_RATE_APP') == 1 else 1)" "$DATA/photofinish/prefs.json" || fail "the app is not marked rated after five stars"
+$UI has "NotifyRate/gCard" && fail "the rating prompt stayed after rating"
+shot rated
+# Then the drawn race: started, paused, and left for home from the pause.
+click "PopupOption/gPanel/gSettings/btnPlay"
+wait_for "ScreenPlay/btnPause" 8
+sleep 3.5
+click "ScreenPlay/btnPause"
+wait_for "PopupPause/gPanel/btnHome" 5
+click "PopupPause/gPanel/btnHome"
+wait_for ScreenMenu 10
+sleep 0.6
+PREV="$LAST"
+shot home-from-pause
+changed
 
 echo "e2e passed: $STEP steps"

@@ -82,13 +82,13 @@ public class AppRating : Behaviour
         }
         else if (force)
         {
-            SLogger.Log(Channel.InHouseSDK, Priority.Warning, "No review token: " + (error ?? "the store gave none") + ".");
+            SLogger.Log(Channel.InHouseSDK, Priority.Warning, "No review token: " + Sentence(error ?? "the store gave none"));
             OpenRatingPage();
         }
         else
         {
             // Expected where the store has no in-app review (a desktop): a review asked for later tries again.
-            SLogger.Log("No review token yet: " + (error ?? "the store gave none") + ".");
+            SLogger.Log("No review token yet: " + Sentence(error ?? "the store gave none"));
         }
     }
 
@@ -166,4 +166,7 @@ public class AppRating : Behaviour
             }
         }
     }
+
+    /// <summary>The service's own words as one sentence: its final stop kept, one added where it has none.</summary>
+    private static string Sentence(string text) => text.EndsWith('.') ? text : text + ".";
 }

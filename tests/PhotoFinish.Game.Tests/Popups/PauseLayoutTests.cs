@@ -1,5 +1,4 @@
 using PhotoFinish.Engine.Localization;
-using PhotoFinish.Engine.UI;
 using PhotoFinish.Game.Tests.UI;
 
 namespace PhotoFinish.Game.Tests.Popups;
@@ -12,12 +11,6 @@ namespace PhotoFinish.Game.Tests.Popups;
 [TestCaseOrderer(ByFirstArgument.Name, ByFirstArgument.Assembly)]
 public sealed class PauseLayoutTests : IClassFixture<PauseLayoutGame>
 {
-    private static readonly (int W, int H)[] s_windows =
-    {
-        (640, 360), (800, 600), (640, 900), (1900, 360), (1280, 720), (1920, 1080), (3840, 2160),
-        (720, 1440), (1440, 360), (3840, 960), (1366, 768), (641, 1283),
-    };
-
     /// <summary>The names each state must show: its card's ways on.</summary>
     private static readonly Dictionary<string, string[]> s_ways = new(StringComparer.Ordinal)
     {
@@ -32,19 +25,7 @@ public sealed class PauseLayoutTests : IClassFixture<PauseLayoutGame>
 
     public PauseLayoutTests(PauseLayoutGame game) => _game = game;
 
-    public static TheoryData<string, int, int> Cases()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var state in PauseLayoutGame.States)
-        {
-            foreach (var (w, h) in s_windows)
-            {
-                data.Add(state, w, h);
-            }
-        }
-
-        return data;
-    }
+    public static TheoryData<string, int, int> Cases() => PopupFit.Cases(PauseLayoutGame.States);
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -57,24 +38,13 @@ public sealed class PauseLayoutTests : IClassFixture<PauseLayoutGame>
         var missing = Ways(state).Where(n => ui.Control(n) is null).ToList();
         Assert.True(missing.Count == 0, where + "not offered: " + string.Join(", ", missing));
 
-        var reachable = ui.Controls.Concat(ui.Rows).ToList();
-        var outside = reachable.Concat(ui.Texts).Where(b => !b.InsideWindow(width, height)).ToList();
-        Assert.True(outside.Count == 0, where + "outside the window: " + string.Join("; ", outside));
-        Assert.True(ui.CutLabels.Count == 0, where + "cut: " + string.Join("; ", ui.CutLabels));
-
-        var cards = ui.Named.Values.Where(b => b.Owner.GetComponent<FitInside>() is { IsActiveAndEnabled: true } && !b.InsideWindow(width, height)).ToList();
-        Assert.True(cards.Count == 0, where + "not whole: " + string.Join("; ", cards));
-
-        Assert.Empty(Clashes(where + "controls overlap: ", reachable, reachable));
-        Assert.Empty(Clashes(where + "text under a control: ", ui.Texts, ui.Controls));
-        Assert.Empty(Clashes(where + "texts overlap: ", ui.Texts, ui.Texts));
+        PopupFit.AssertFitsWhole(ui, width, height, where);
 
         var toastShown = ui.Named.TryGetValue("gMessage", out var toast);
         Assert.Equal(state.EndsWith("+toast", StringComparison.Ordinal), toastShown);
         if (toastShown)
         {
-            var hidden = ui.Controls.Concat(ui.Texts).Where(b => !toast.Contains(b) && toast.Overlap(b) > 1f).ToList();
-            Assert.True(hidden.Count == 0, where + "the toast covers: " + string.Join("; ", hidden));
+            PopupFit.AssertToastCoversNothing(ui, toast, where);
         }
     }
 
@@ -110,23 +80,4 @@ public sealed class PauseLayoutTests : IClassFixture<PauseLayoutGame>
 
     /// <summary>A state's own ways on, or those of the state it is a language or a toast away from.</summary>
     private static string[] Ways(string state) => s_ways.TryGetValue(state, out var ways) ? ways : s_ways[state.Split('+', '-')[0]];
-
-    /// <summary>Pairs from the two lists whose shown parts overlap, where neither holds the other.</summary>
-    private static List<string> Clashes(string what, List<UiBox> first, List<UiBox> second)
-    {
-        var found = new List<string>();
-        for (var i = 0; i < first.Count; i++)
-        {
-            for (var j = ReferenceEquals(first, second) ? i + 1 : 0; j < second.Count; j++)
-            {
-                var (a, b) = (first[i], second[j]);
-                if (!ReferenceEquals(a.Owner, b.Owner) && !a.Contains(b) && !b.Contains(a) && a.Overlap(b) > 1f)
-                {
-                    found.Add(what + a + " / " + b);
-                }
-            }
-        }
-
-        return found;
-    }
 }

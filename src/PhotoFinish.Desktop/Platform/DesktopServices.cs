@@ -18,5 +18,10 @@ internal static class DesktopServices
         PlatformServices.Review = new DesktopReviewService();
         PlatformServices.Leaderboards = new DesktopLeaderboards();
         PlatformServices.Analytics = new LocalAnalytics(DataPaths.DataFolder);
+
+        // The desktop has no ad networks; the simulated ones answer as real ones would. They only
+        // matter when the SDK configuration switches advertising on.
+        PlatformServices.MobileAds = new SimulatedMobileAds(new SimulatedAdsOptions { FailRate = 0.1 });
+        PlatformServices.PlacementAds = new SimulatedPlacementAds(new SimulatedAdsOptions { FailRate = 0.1 });
     }
 }

@@ -66,6 +66,15 @@ internal sealed class HeadlessHost : IDisposable
 
     public HeadlessLeaderboards Leaderboards => PlatformServices.Headless.Leaderboards;
 
+    /// <summary>The simulated consent-and-four-formats ad network; its shown ads wait for the test to finish them.</summary>
+    public SimulatedMobileAds MobileAds => PlatformServices.Headless.MobileAds;
+
+    /// <summary>The simulated placement ad network.</summary>
+    public SimulatedPlacementAds PlacementAds => PlatformServices.Headless.PlacementAds;
+
+    /// <summary>The clock the simulated ad networks' expiry counts by.</summary>
+    public HeadlessAdClock AdClock => PlatformServices.Headless.AdClock;
+
     public IReadOnlyList<LogEntry> Log
     {
         get

@@ -79,8 +79,8 @@ public class SManager : SSingleton<SManager>
 
     protected override void Start()
     {
-        // Ads manager: SAdsManager.Instance.Init(false) comes here, first, when the ads manager joins the
-        // SDK; it creates the ad networks before the review and the leaderboards are attached.
+        // The ads manager creates the ad networks before the review and the leaderboards are attached.
+        SAdsManager.Instance.Init(false);
         appRating = GameObject.GetComponent<AppRating>() ?? GameObject.AddComponent<AppRating>();
         if (Data is { GameCenter.IsOn: 1 })
         {

@@ -19,4 +19,22 @@ public class GameManager : SSingleton<GameManager>
         UIManager.Instance.Init(false);
         AnalyticManager.Instance.Init(false);
     }
+
+    /// <summary>Shows the banner when <paramref name="isShow"/>, hides it otherwise; for controls that want one.</summary>
+    public void ShowAdsBanner(bool isShow)
+    {
+        if (!SAdsManager.HasInstance)
+        {
+            return;
+        }
+
+        if (isShow)
+        {
+            SAdsManager.Instance.ShowBanner(false);
+        }
+        else
+        {
+            SAdsManager.Instance.HideBanner();
+        }
+    }
 }

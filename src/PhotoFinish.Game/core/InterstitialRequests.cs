@@ -20,7 +20,12 @@ internal static class InterstitialRequests
 
     public static void Request(string network)
     {
-        SLogger.Log(Channel.InHouseSDK, Priority.Info, "Interstitial of " + network + " requested; no ads manager to show it yet.");
+        SLogger.Log(Channel.InHouseSDK, Priority.Info, "Interstitial of " + network + " requested.");
+        if (SAdsManager.HasInstance)
+        {
+            SAdsManager.Instance.ShowInterstitialByAds(network);
+        }
+
         Requested?.Invoke(network);
     }
 }

@@ -440,11 +440,15 @@ public class BaseScene : Behaviour
             .SetId(key);
     }
 
-    // The race's end: the play screen's display ends and the result popup opens with the finishing order;
-    // the interstitial joins here with the ads manager.
+    // The race's end: the play screen's display ends, the result popup opens with the finishing order,
+    // and the ads manager may put a paced interstitial over it.
     private void ShowEnd()
     {
         ScreenPlay?.OnEndGame();
         UIManager.Instance.ShowPopup<PopupResult>(finishRuners);
+        if (SAdsManager.HasInstance)
+        {
+            SAdsManager.Instance.ShowInterstitial(true);
+        }
     }
 }

@@ -18,6 +18,8 @@ public static class PlatformServices
     private static IReviewService s_review = s_headless.Review;
     private static ILeaderboardService s_leaderboards = s_headless.Leaderboards;
     private static IAnalyticsService s_analytics = s_headless.Analytics;
+    private static IMobileAdsSdk s_mobileAds = s_headless.MobileAds;
+    private static IPlacementAdsSdk s_placementAds = s_headless.PlacementAds;
 
     // Registered on first use: a reset before anyone touched the services has nothing to put back.
     static PlatformServices() => StaticReset.Register(Reset);
@@ -70,6 +72,20 @@ public static class PlatformServices
         set => s_analytics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The ad network with a consent step and four formats.</summary>
+    public static IMobileAdsSdk MobileAds
+    {
+        get => s_mobileAds;
+        set => s_mobileAds = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The ad network addressed by placements.</summary>
+    public static IPlacementAdsSdk PlacementAds
+    {
+        get => s_placementAds;
+        set => s_placementAds = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The stand-ins of this run, whichever slots a test has since filled with something else.</summary>
     internal static HeadlessServices Headless => s_headless;
 
@@ -110,5 +126,7 @@ public static class PlatformServices
         s_review = fresh.Review;
         s_leaderboards = fresh.Leaderboards;
         s_analytics = fresh.Analytics;
+        s_mobileAds = fresh.MobileAds;
+        s_placementAds = fresh.PlacementAds;
     }
 }

@@ -1,0 +1,8 @@
+namespace PhotoFinish.Engine.Platform;
+
+public enum PlacementShowCompletion
+{
+    Unknown,
+    Completed,
+    Skipped,
+}

@@ -1,0 +1,9 @@
+namespace PhotoFinish.Engine.Platform;
+
+public enum SimulatedAdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    AppOpen,
+}

@@ -84,8 +84,9 @@ chmod +x "$STUBS/xdg-open" "$STUBS/xdg-user-dir"
 DOTNET_ROOT="${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}"
 export DOTNET_ROOT
 
+# Any arguments go to the game.
 start_app() {
-  HOME="$FAKE_HOME" PATH="$STUBS:$PATH" XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" "$APP" >>"$OUT/app.out" 2>&1 &
+  HOME="$FAKE_HOME" PATH="$STUBS:$PATH" XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" "$APP" "$@" >>"$OUT/app.out" 2>&1 &
   APP_PID=$!
 }
 start_app
@@ -199,6 +200,12 @@ sleep 0.6
 PREV="$LAST"
 shot menu
 changed
+no_ads() {
+  $UI has "gAds/btnAdBanner" && fail "a banner shows on $1 with the shipped configuration"
+  $UI has "SampleAdOverlay/imgAdVeil" && fail "an ad shows on $1 with the shipped configuration"
+  return 0
+}
+no_ads "the menu"
 
 # 3. A theme is chosen: the play screen over the race scene, and the race options popup over it.
 # The window may still have been placed after it first showed: read where it is now, before the first
@@ -373,6 +380,7 @@ expect_text "PopupResult/gPanel/gWinner/txtWinner" "$($UI texts "ResultItemView/
 shot winner-moment
 sleep 4
 shot result
+no_ads "the result"
 RESULTS="$OUT/results.txt"
 $UI texts "ResultItemView/txtName" >"$RESULTS"
 pos=$($UI centre "PopupResult/gPanel/gListFrame") || fail "no result list"
@@ -694,6 +702,92 @@ wait_for ScreenMenu 10
 sleep 0.6
 PREV="$LAST"
 shot home-from-pause
+changed
+
+# 19. Advertising switched on by the demonstration configuration, over the simulated networks (no load
+# fails, so every format shows when asked): the app-open ad at the start, the banner strip with the
+# screens clear of it, and the interstitial after the result; the game goes on after each.
+kill "$APP_PID" 2>/dev/null
+for _ in $(seq 1 50); do kill -0 "$APP_PID" 2>/dev/null || break; sleep 0.1; done
+kill -0 "$APP_PID" 2>/dev/null && fail "the game did not quit"
+rm -f "$DUMP"
+start_app --sdk-config demo --ad-fail-rate 0
+find_window
+wait_for "SampleAdOverlay/gPanel" 20
+sleep 0.5
+find_window
+$UI text "txtAdFormat" | grep -q "^App-open ad" || fail "the first ad is not the app-open one: $($UI text txtAdFormat)"
+$UI has "btnAdClose" && fail "the app-open ad can be closed before its wait"
+shot ad-app-open
+wait_for "btnAdClose" 6
+PREV="$LAST"
+shot ad-app-open-closable
+changed
+click "btnAdClose"
+for _ in $(seq 1 30); do $UI has "SampleAdOverlay/gPanel" || break; sleep 0.1; done
+$UI has "SampleAdOverlay/gPanel" && fail "the app-open ad stayed after its close button"
+wait_for ScreenMenu 15
+wait_for "gAds/btnAdBanner" 10
+sleep 0.6
+$UI text "txtAdBanner" | grep -q "admob" || fail "the banner does not name its network: $($UI text txtAdBanner)"
+set -- $($UI rect "gAds/btnAdBanner")
+BANNER_TOP=$2
+set -- $($UI rect "ScreenMenu")
+[ $(($2 + $4)) -le $((BANNER_TOP + 1)) ] || fail "the menu reaches under the banner (menu bottom $(($2 + $4)), banner top $BANNER_TOP)"
+out=$($UI fits ScreenMenu) || fail "the menu does not fit above the banner: $out"
+PREV="$LAST"
+shot ad-banner
+changed
+find_window
+click "tileTheme*"
+wait_for "PopupOption/gPanel" 10
+type_into "PopupOption/gPanel/gSettings/ifTime" "10"
+xdotool key Return
+wait_text "$TIME" "10" 3
+sleep 0.4
+out=$($UI fits PopupOption) || fail "the set-up does not fit above the banner: $out"
+shot ad-banner-set-up
+click "PopupOption/gPanel/gSettings/btnPlay"
+wait_for "ScreenPlay/btnPause" 8
+$UI has "gAds/btnAdBanner" || fail "the banner went during the race"
+wait_for "PopupResult/gPanel" 40
+wait_for "SampleAdOverlay/gPanel" 10
+sleep 0.5
+$UI text "txtAdFormat" | grep -q "^Interstitial" || fail "the ad after the result is not an interstitial: $($UI text txtAdFormat)"
+grep -q "Interstitial ad opening." "$DATA/photofinish/photofinish.log" || fail "the network did not report the interstitial open"
+shot ad-interstitial
+for size in 640x360 640x900 1900x360; do
+  at_size "${size%x*}" "${size#*x}"
+  out=$($UI fits SampleAdOverlay) || fail "the ad card does not fit a ${size} window: $out"
+  shot "ad-interstitial-${size}"
+done
+at_size "$WIDTH" "$HEIGHT"
+wait_for "btnAdClose" 6
+click "btnAdClose"
+for _ in $(seq 1 30); do $UI has "SampleAdOverlay/gPanel" || break; sleep 0.1; done
+$UI has "SampleAdOverlay/gPanel" && fail "the interstitial stayed after its close button"
+for _ in $(seq 1 30); do grep -q "Interstitial ad closed." "$DATA/photofinish/photofinish.log" && break; sleep 0.1; done
+grep -q "Interstitial ad closed." "$DATA/photofinish/photofinish.log" || fail "the network did not report the interstitial closed"
+wait_for "PopupResult/gPanel" 3
+wait_for "gAds/btnAdBanner" 3
+# The sounds' stored switches are as they were: the ad muted the players without touching them.
+python3 - "$DATA/photofinish/prefs.json" <<'PY' || fail "the ad changed the stored sound switches"
+import json, sys
+prefs = json.load(open(sys.argv[1], encoding="utf-8"))
+stored = [prefs.get("floats", {}).get(k, prefs.get("ints", {}).get(k, 1)) for k in ("PLAY_PREF_SOUND", "PLAY_PREF_MUSIC")]
+sys.exit(0 if all(v == 1 for v in stored) else 1)
+PY
+sleep 0.4
+PREV="$LAST"
+shot ad-closed-result
+changed
+# The game goes on: play again from the result.
+click "PopupResult/gPanel/btnPlay"
+wait_for "PopupOption/gPanel" 10
+$UI has "SampleAdOverlay/gPanel" && fail "an ad showed on play again, inside the interstitial's pacing"
+sleep 0.5
+PREV="$LAST"
+shot ad-play-again
 changed
 
 echo "e2e passed: $STEP steps"

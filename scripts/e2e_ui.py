@@ -6,6 +6,7 @@
   e2e_ui.py DUMP text NAME                 prints the label text of the first visible object NAME
   e2e_ui.py DUMP count NAME                prints how many visible objects match NAME
   e2e_ui.py DUMP top NAME                  prints "X Y" of the visible object NAME nearest the top of the window
+  e2e_ui.py DUMP rect NAME                 prints "X Y W H" (window pixels, top-left origin) of the first visible object NAME
   e2e_ui.py DUMP bottom NAME               prints "X Y" of the visible object NAME nearest the bottom of the window
   e2e_ui.py DUMP texts NAME                prints the label texts of the visible objects NAME, top to bottom, one a line
   e2e_ui.py DUMP interactable NAME         exit 0 when the first visible object NAME takes input
@@ -31,7 +32,8 @@ def matches(obj, pattern):
     if pattern.endswith("*"):
         return name.startswith(pattern[:-1])
     if "/" in pattern:
-        return obj.get("path", "").endswith("/" + pattern)
+        # A root's own path has no leading slash; one is put before every path so a root matches too.
+        return ("/" + obj.get("path", "")).endswith("/" + pattern)
     return name == pattern
 
 
@@ -46,7 +48,7 @@ def fits(dump, root):
     outside = []
     for o in dump.get("objects", []):
         path = o.get("path", "")
-        if inside not in path or o.get("alpha", 0) <= 0.5 or o.get("w", 0) <= 0 or o.get("h", 0) <= 0:
+        if inside not in "/" + path or o.get("alpha", 0) <= 0.5 or o.get("w", 0) <= 0 or o.get("h", 0) <= 0:
             continue
         if not (o.get("interactable") or o.get("text")):
             continue
@@ -94,6 +96,9 @@ def main(argv):
         return 0
     if command == "text":
         print(first.get("text", ""))
+        return 0
+    if command == "rect":
+        print(int(first["x"]), int(first["y"]), int(first["w"]), int(first["h"]))
         return 0
     return 2
 

@@ -1,3 +1,4 @@
+using PhotoFinish.Content.Ads;
 using PhotoFinish.Content.Configs;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
@@ -27,6 +28,9 @@ internal static class FirstScene
         dataManager.defaultUDMSaveList = Resources.Load<UDModelSaveList>(ContentPaths.DefaultSaveList)!;
 
         UiRoot.Build();
+
+        // What a real ad network would draw over the game; idle unless advertising is switched on.
+        new GameObject(nameof(SampleAdStage)).AddComponent<SampleAdStage>();
 
         var cameraObject = new GameObject("Main Camera");
         var camera = cameraObject.AddComponent<Camera>();

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using InHouseSDK;
 using PhotoFinish.Content;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
@@ -69,8 +70,10 @@ internal static class DesktopHost
             var input = new DesktopInput();
             World.RenderHook = renderer.DrawFrame;
 
-            // Before the first scene wakes, so that nothing it does at start-up meets a stand-in.
-            DesktopServices.Install(renderer);
+            // Before the first scene wakes, so that nothing it does at start-up meets a stand-in or the
+            // wrong configuration.
+            DesktopServices.Install(renderer, options.AdFailRate);
+            ChooseSdkConfig(options);
             ContentBoot.LoadFirstScene();
             exitCode = RunFrames(options, renderer, input);
         }
@@ -106,6 +109,7 @@ internal static class DesktopHost
         var frames = 0;
         var captured = false;
         var ui = new DesktopUi();
+        var focus = new FocusWatch();
         using var keepAwake = new KeepAwake(new X11ScreenSaver());
         while (true)
         {
@@ -132,6 +136,11 @@ internal static class DesktopHost
             DesktopUi.BeforeFrame();
             WindowState.Follow();
             input.Poll();
+            if (focus.Follow(Raylib.IsWindowFocused()))
+            {
+                AppForeground.NotifyReturned();
+            }
+
             TickAndPresent(renderer);
             keepAwake.Follow(Screen.SleepTimeout);
             ui.AfterFrame();
@@ -168,6 +177,20 @@ internal static class DesktopHost
         finally
         {
             renderer.Present();
+        }
+    }
+
+    private static void ChooseSdkConfig(DesktopOptions options)
+    {
+        if (options.SdkConfigFile is { } file)
+        {
+            SDataManager.ConfigFile = file;
+            PlatformLog.Host(LogLevel.Info, "SDK configuration from " + file + ".");
+        }
+        else if (options.DemoSdkConfigAsked)
+        {
+            SDataManager.ConfigName = SDataManager.DEMO_CONFIG_NAME;
+            PlatformLog.Host(LogLevel.Info, "SDK configuration: the demonstration one, with sample ads.");
         }
     }
 

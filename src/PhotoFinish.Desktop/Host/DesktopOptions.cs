@@ -9,15 +9,33 @@ namespace PhotoFinish.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "Usage: PhotoFinish [--frames N] [--screenshot PATH.png]\n" +
+        "Usage: PhotoFinish [--frames N] [--screenshot PATH.png] [--sdk-config demo|PATH.json] [--ad-fail-rate R]\n" +
         "  --frames N           quit after N frames\n" +
-        "  --screenshot PATH    save the last frame as a PNG at PATH";
+        "  --screenshot PATH    save the last frame as a PNG at PATH\n" +
+        "  --sdk-config demo    use the SDK configuration that switches every ad format on (sample ads)\n" +
+        "  --sdk-config PATH    read the SDK configuration from the JSON file at PATH\n" +
+        "  --ad-fail-rate R     share of sample ad loads that fail, 0 to 1 (default 0.1)";
+
+    /// <summary>The <c>--sdk-config</c> value that names the shipped demonstration configuration.</summary>
+    public const string DemoSdkConfig = "demo";
+
+    /// <summary>How often a sample ad load fails when the command line does not say: often enough to see the networks' fallbacks.</summary>
+    public const double DefaultAdFailRate = 0.1;
 
     /// <summary>How many frames to run before quitting; 0 runs until the window is closed.</summary>
     public int Frames { get; private init; }
 
     /// <summary>Full path of the PNG that receives the last frame, or null for none.</summary>
     public string? ScreenshotPath { get; private init; }
+
+    /// <summary>True to read the shipped demonstration SDK configuration instead of the normal one.</summary>
+    public bool DemoSdkConfigAsked { get; private init; }
+
+    /// <summary>Full path of an SDK configuration file to read instead of the shipped one, or null.</summary>
+    public string? SdkConfigFile { get; private init; }
+
+    /// <summary>Share of the simulated ad networks' loads that fail, 0 to 1.</summary>
+    public double AdFailRate { get; private init; } = DefaultAdFailRate;
 
     /// <summary>True when the command line asked for the usage text rather than a run.</summary>
     public bool ShowUsage { get; private init; }
@@ -34,6 +52,9 @@ internal sealed class DesktopOptions
         var frames = 0;
         string? screenshot = null;
         var usage = false;
+        var demo = false;
+        string? sdkFile = null;
+        var failRate = DefaultAdFailRate;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -75,6 +96,51 @@ internal sealed class DesktopOptions
                     }
 
                     break;
+                case "--sdk-config":
+                    if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+                    {
+                        error = "--sdk-config needs \"demo\" or the path of a JSON file.";
+                        return false;
+                    }
+
+                    var config = args[++i];
+                    if (string.Equals(config, DemoSdkConfig, StringComparison.Ordinal))
+                    {
+                        demo = true;
+                        sdkFile = null;
+                        break;
+                    }
+
+                    try
+                    {
+                        config = Path.GetFullPath(config);
+                    }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                    {
+                        error = "--sdk-config: " + e.Message;
+                        return false;
+                    }
+
+                    if (!File.Exists(config))
+                    {
+                        error = "--sdk-config: no file at " + config + ".";
+                        return false;
+                    }
+
+                    demo = false;
+                    sdkFile = config;
+                    break;
+                case "--ad-fail-rate":
+                    if (i + 1 >= args.Count
+                        || !double.TryParse(args[i + 1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out failRate)
+                        || failRate is < 0d or > 1d)
+                    {
+                        error = "--ad-fail-rate needs a share from 0 to 1, such as 0.25.";
+                        return false;
+                    }
+
+                    i++;
+                    break;
                 case "--help":
                 case "-h":
                     usage = true;
@@ -85,7 +151,15 @@ internal sealed class DesktopOptions
             }
         }
 
-        options = new DesktopOptions { Frames = frames, ScreenshotPath = screenshot, ShowUsage = usage };
+        options = new DesktopOptions
+        {
+            Frames = frames,
+            ScreenshotPath = screenshot,
+            ShowUsage = usage,
+            DemoSdkConfigAsked = demo,
+            SdkConfigFile = sdkFile,
+            AdFailRate = failRate,
+        };
         return true;
     }
 }

@@ -23,6 +23,8 @@ public static class InputState
     private static readonly bool[] s_pendingUp = new bool[KeyCount];
     private static readonly bool[] s_pendingRepeat = new bool[KeyCount];
     private static readonly bool[] s_pendingReleaseNext = new bool[KeyCount];
+    private static readonly bool[] s_capturedDown = new bool[KeyCount];
+    private static readonly bool[] s_capturedHeld = new bool[KeyCount];
 
     private static readonly bool[] s_buttonHeld = new bool[ButtonCount];
     private static readonly bool[] s_buttonDown = new bool[ButtonCount];
@@ -51,6 +53,17 @@ public static class InputState
     public static string TypedText => s_text;
 
     public static bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>
+    /// While set, the key presses, repeats and typed text of each new frame go to the one who captured the
+    /// keyboard (<see cref="GetCapturedKeyDown"/>) and not to anything else: a full-window overlay takes
+    /// the keys as a phone's full-screen view takes every touch. Releases still arrive, so nothing held
+    /// before the capture stays stuck.
+    /// </summary>
+    public static bool KeyboardCaptured { get; set; }
+
+    /// <summary>A key went down this frame while the keyboard was captured.</summary>
+    public static bool GetCapturedKeyDown(Key key) => s_capturedDown[(int)key];
 
     public static bool GetKey(Key key) => s_held[(int)key] || s_down[(int)key];
 
@@ -223,7 +236,44 @@ public static class InputState
             s_pendingWheel = Vector2.Zero;
             s_text = s_pendingText.Length == 0 ? string.Empty : s_pendingText.ToString();
             s_pendingText.Clear();
+            Capture();
         }
+    }
+
+    private static void Capture()
+    {
+        for (var k = 0; k < KeyCount; k++)
+        {
+            if (KeyboardCaptured && s_down[k])
+            {
+                // Pressed under the capture: the key is the capturer's until it is released.
+                s_capturedHeld[k] = true;
+            }
+
+            s_capturedDown[k] = KeyboardCaptured && s_down[k];
+            if (s_capturedHeld[k])
+            {
+                s_down[k] = false;
+                s_repeat[k] = false;
+                s_held[k] = false;
+                if (s_up[k])
+                {
+                    s_capturedHeld[k] = false;
+                    s_up[k] = false;
+                }
+            }
+            else if (KeyboardCaptured)
+            {
+                s_repeat[k] = false;
+            }
+        }
+
+        if (!KeyboardCaptured)
+        {
+            return;
+        }
+
+        s_text = string.Empty;
     }
 
     internal static void Reset()
@@ -239,6 +289,9 @@ public static class InputState
             Array.Clear(s_pendingUp);
             Array.Clear(s_pendingRepeat);
             Array.Clear(s_pendingReleaseNext);
+            Array.Clear(s_capturedDown);
+            Array.Clear(s_capturedHeld);
+            KeyboardCaptured = false;
             Array.Clear(s_buttonHeld);
             Array.Clear(s_buttonDown);
             Array.Clear(s_buttonUp);

@@ -1,4 +1,5 @@
 using PhotoFinish.Engine.Assets;
+using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Storage;
 
@@ -19,10 +20,25 @@ public class SDataManager : SSingleton<SDataManager>
     /// <summary>The resource is a JSON file in the content folder; the path the SDK speaks of carries no extension.</summary>
     public const string CONFIG_FILE_EXTENSION = ".json";
 
+    /// <summary>The shipped configuration that switches every ad format and both networks on, over the simulated networks.</summary>
+    public const string DEMO_CONFIG_NAME = "config_app_demo";
+
     /// <summary>The loaded configuration; null while none could be loaded.</summary>
     public SDataModel? Data;
 
-    public static string ConfigPath => CONFIG_FOLDER + SConstant.NAME_LOCAL_FILE_CONFIG + CONFIG_PLATFORM_SUFFIX;
+    static SDataManager() => StaticReset.Register(static () =>
+    {
+        ConfigName = SConstant.NAME_LOCAL_FILE_CONFIG;
+        ConfigFile = null;
+    });
+
+    /// <summary>Which shipped configuration is read, by its name in the SDK folder without the platform suffix; the host may pick another.</summary>
+    public static string ConfigName { get; set; } = SConstant.NAME_LOCAL_FILE_CONFIG;
+
+    /// <summary>A configuration file outside the content, read instead of the shipped one when set (a developer's aid).</summary>
+    public static string? ConfigFile { get; set; }
+
+    public static string ConfigPath => ConfigFile ?? CONFIG_FOLDER + ConfigName + CONFIG_PLATFORM_SUFFIX;
 
     protected override void OnInited()
     {
@@ -55,7 +71,7 @@ public class SDataManager : SSingleton<SDataManager>
     {
         var path = ConfigPath;
         PlatformLog.Log(" ==== LoadLocalConfig ==== " + path);
-        var text = Resources.LoadText(path + CONFIG_FILE_EXTENSION);
+        var text = ConfigFile is null ? Resources.LoadText(path + CONFIG_FILE_EXTENSION) : ReadConfigFile(ConfigFile);
         if (text is null)
         {
             SLogger.Log(Channel.InHouseSDK, Priority.Warning, "The SDK configuration " + path + " is missing; "
@@ -71,6 +87,19 @@ public class SDataManager : SSingleton<SDataManager>
         {
             SLogger.Log(Channel.InHouseSDK, Priority.Warning, "The SDK configuration " + path + " cannot be used (" + e.Message + "); "
                 + (Data is null ? "it counts as missing." : "the one loaded before stays."));
+        }
+    }
+
+    private static string? ReadConfigFile(string file)
+    {
+        try
+        {
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            SLogger.Log(Channel.InHouseSDK, Priority.Warning, "The SDK configuration file " + file + " cannot be read: " + e.Message);
+            return null;
         }
     }
 

@@ -118,6 +118,10 @@ internal sealed class AdsGame : IDisposable
 
     public void Dispose()
     {
+        // Networks made here are not the host's, so its reset does not silence them: their late answers
+        // would log into the tests that run next.
+        Mobile.Retire();
+        Placement.Retire();
         Time.TimeScale = 1f;
         Host.Dispose();
         _content.Dispose();

@@ -1,9 +1,10 @@
 namespace PhotoFinish.Engine.Platform;
 
-/// <summary>A banner view of the simulation: loads answer on a worker thread, visibility is only recorded.</summary>
+/// <summary>A banner view of the simulation: loads answer on a worker thread; whoever draws banners reads its visibility.</summary>
 public sealed class SimulatedBannerAd : IBannerAd
 {
     private readonly SimulatedWorker _worker;
+    private volatile bool _loaded;
 
     internal SimulatedBannerAd(string unitId, int position, SimulatedWorker worker)
     {
@@ -30,15 +31,21 @@ public sealed class SimulatedBannerAd : IBannerAd
 
     public int Position { get; }
 
-    public bool IsVisible { get; private set; }
+    /// <summary>A banner view shows itself as soon as it has something to show, until it is hidden, as a real one does.</summary>
+    public bool IsVisible { get; private set; } = true;
+
+    /// <summary>The last load answered with a banner; a shown view stays empty until then, as a real one does.</summary>
+    public bool IsLoaded => _loaded;
 
     public bool IsDestroyed { get; private set; }
 
     public void Load()
     {
+        _loaded = false;
         var fails = _worker.DrawFailure();
         _worker.Post(() =>
         {
+            _loaded = !fails;
             if (fails)
             {
                 LoadFailed?.Invoke("No fill.");

@@ -10,6 +10,7 @@ public sealed class SimulatedFullScreenAd : IFullScreenAd
     private readonly SimulatedWorker _worker;
     private readonly Action<SimulatedFullScreenAd> _shown;
     private Action<double>? _earnedReward;
+    private volatile bool _finished;
 
     internal SimulatedFullScreenAd(SimulatedAdKind kind, string unitId, SimulatedWorker worker, Action<SimulatedFullScreenAd> shown)
     {
@@ -39,6 +40,9 @@ public sealed class SimulatedFullScreenAd : IFullScreenAd
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>The user closed it, earned its reward, or it failed to show: it is off the screen.</summary>
+    public bool IsFinished => _finished;
+
     // A real full-screen ad shows once.
     public bool CanShowAd() => !IsDestroyed && !IsShown;
 
@@ -62,11 +66,16 @@ public sealed class SimulatedFullScreenAd : IFullScreenAd
     public void Destroy() => IsDestroyed = true;
 
     /// <summary>The user closes the ad.</summary>
-    public void Close() => _worker.Post(() => Closed?.Invoke());
+    public void Close()
+    {
+        _finished = true;
+        _worker.Post(() => Closed?.Invoke());
+    }
 
     /// <summary>The user watched a rewarded ad to its end: the reward, the payment, then the close.</summary>
     public void EarnReward(double amount)
     {
+        _finished = true;
         _worker.Post(() =>
         {
             _earnedReward?.Invoke(amount);
@@ -77,5 +86,9 @@ public sealed class SimulatedFullScreenAd : IFullScreenAd
 
     public void Click() => _worker.Post(() => Clicked?.Invoke());
 
-    public void FailToShow(string error) => _worker.Post(() => FailedToShow?.Invoke(error));
+    public void FailToShow(string error)
+    {
+        _finished = true;
+        _worker.Post(() => FailedToShow?.Invoke(error));
+    }
 }

@@ -21,6 +21,12 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk
         _worker = new SimulatedWorker(_options);
     }
 
+    /// <summary>
+    /// Raised on the showing thread (the game's main thread) when a full-screen ad goes on screen, for
+    /// whoever plays the user: the game's sample overlay, or a test.
+    /// </summary>
+    public event Action<SimulatedFullScreenAd>? AdShown;
+
     public DateTime Now => _options.Clock();
 
     public bool CanRequestAds => _consentAllowed;
@@ -64,6 +70,27 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk
             {
                 return _loads.ToArray();
             }
+        }
+    }
+
+    /// <summary>The newest banner view that has loaded and is shown, or null; reads without allocating, once a frame.</summary>
+    public SimulatedBannerAd? VisibleBanner
+    {
+        get
+        {
+            lock (_banners)
+            {
+                for (var i = _banners.Count - 1; i >= 0; i--)
+                {
+                    var banner = _banners[i];
+                    if (banner.IsVisible && banner.IsLoaded && !banner.IsDestroyed)
+                    {
+                        return banner;
+                    }
+                }
+            }
+
+            return null;
         }
     }
 
@@ -143,5 +170,7 @@ public sealed class SimulatedMobileAds : IMobileAdsSdk
         {
             _shown.Add(ad);
         }
+
+        AdShown?.Invoke(ad);
     }
 }

@@ -5,6 +5,7 @@ public sealed class SimulatedPlacement
 {
     private readonly SimulatedWorker _worker;
     private readonly IPlacementShowListener _listener;
+    private volatile bool _finished;
 
     internal SimulatedPlacement(string placementId, IPlacementShowListener listener, SimulatedWorker worker)
     {
@@ -15,9 +16,20 @@ public sealed class SimulatedPlacement
 
     public string PlacementId { get; }
 
-    public void Complete(PlacementShowCompletion completion) => _worker.Post(() => _listener.OnShowComplete(PlacementId, completion));
+    /// <summary>The show completed, was skipped, or failed: it is off the screen.</summary>
+    public bool IsFinished => _finished;
+
+    public void Complete(PlacementShowCompletion completion)
+    {
+        _finished = true;
+        _worker.Post(() => _listener.OnShowComplete(PlacementId, completion));
+    }
 
     public void Click() => _worker.Post(() => _listener.OnShowClick(PlacementId));
 
-    public void Fail(string message) => _worker.Post(() => _listener.OnShowFailure(PlacementId, "INTERNAL_ERROR", message));
+    public void Fail(string message)
+    {
+        _finished = true;
+        _worker.Post(() => _listener.OnShowFailure(PlacementId, "INTERNAL_ERROR", message));
+    }
 }

@@ -10,11 +10,18 @@ public sealed class SimulatedPlacementAds : IPlacementAdsSdk
     private readonly List<SimulatedPlacement> _shown = new();
     private readonly List<string> _loads = new();
     private volatile bool _initialized;
+    private volatile bool _bannerLoaded;
     private int _initializations;
 
     public SimulatedPlacementAds(SimulatedAdsOptions? options = null) => _worker = new SimulatedWorker(options ?? new SimulatedAdsOptions());
 
+    /// <summary>Raised on the showing thread (the game's main thread) when a placement goes on screen, for whoever plays the user.</summary>
+    public event Action<SimulatedPlacement>? PlacementShown;
+
     public bool IsInitialized => _initialized;
+
+    /// <summary>The last banner load answered with a banner; a shown placement stays empty until then.</summary>
+    public bool IsBannerLoaded => _bannerLoaded;
 
     public bool IsSupported => true;
 
@@ -88,6 +95,7 @@ public sealed class SimulatedPlacementAds : IPlacementAdsSdk
             _shown.Add(shown);
         }
 
+        PlacementShown?.Invoke(shown);
         _worker.Post(() => listener.OnShowStart(placementId));
     }
 
@@ -98,9 +106,11 @@ public sealed class SimulatedPlacementAds : IPlacementAdsSdk
         ArgumentNullException.ThrowIfNull(loaded);
         ArgumentNullException.ThrowIfNull(failed);
         Record(placementId);
+        _bannerLoaded = false;
         var fails = _worker.DrawFailure();
         _worker.Post(() =>
         {
+            _bannerLoaded = !fails;
             if (fails)
             {
                 failed("No fill.");

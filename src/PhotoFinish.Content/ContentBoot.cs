@@ -17,6 +17,7 @@ public static class ContentBoot
         ThemeCatalog.RegisterAll();
         AudioContent.RegisterAll();
         Screens.UiTemplates.RegisterAll();
+        Debug.DebugOverlayTemplates.RegisterAll();
         Resources.Register(ContentPaths.AppConfig, AppConfigBuilder.Build);
         Resources.Register(ContentPaths.DefaultConfig, DefaultConfigs.BuildDefault);
         Resources.Register(ContentPaths.ConfigEnglish, DefaultConfigs.BuildEnglish);

@@ -5,13 +5,18 @@ namespace PhotoFinish.Content.Debug;
 
 /// <summary>
 /// Keeps the log's last lines from the game's start, so the log console shows what happened before it
-/// was opened. One listener for the life of the process.
+/// was opened. One listener at a time, for as long as the log keeps its sinks.
 /// </summary>
 internal static class LogHistory
 {
     private static int s_listening;
 
-    static LogHistory() => StaticReset.Register(static () => Lines.Clear());
+    // A reset of the engine's statics drops every log sink, this one included: listen afresh after it.
+    static LogHistory() => StaticReset.Register(static () =>
+    {
+        Lines.Clear();
+        Volatile.Write(ref s_listening, 0);
+    });
 
     public static LogLines Lines { get; } = new();
 

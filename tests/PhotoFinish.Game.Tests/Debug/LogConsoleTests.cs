@@ -78,6 +78,23 @@ public sealed class LogConsoleTests
     }
 
     [Fact]
+    public void A_later_game_keeps_its_own_lines_after_the_first_one_ended()
+    {
+        // Ending a game drops every log sink; the next one must still fill the history.
+        using (var first = GameBoot.Start())
+        {
+            first.Step(2);
+        }
+
+        using var host = GameBoot.Start();
+        host.Step(2);
+        PlatformLog.LogWarning("second game");
+        var copy = new List<(LogLevel Level, string Text)>();
+        LogHistory.Lines.CopyTo(copy);
+        Assert.Contains((LogLevel.Warning, "WARN  second game"), copy);
+    }
+
+    [Fact]
     public void The_frame_rate_display_shows_figures_and_takes_no_click()
     {
         using var host = GameBoot.Start();

@@ -790,4 +790,103 @@ PREV="$LAST"
 shot ad-play-again
 changed
 
+# 20. The developer console, in the same run: held for 5 s, the menu's title reveals the console button;
+# dragged to the middle and let go, it glides to the nearest edge; tapped, it opens the panel. Searching
+# "fps" lists the five frame-rate commands; ShowMorvikFPSDisplay puts the frame-rate display up,
+# ShowDebugButton the log console, and ShowAdsReward the sample rewarded video, skipped at once.
+click "PopupOption/gPanel/gHeader/btnClose"
+wait_for "ScreenPlay/btnHome" 5
+click "ScreenPlay/btnHome"
+wait_for ScreenMenu 10
+sleep 0.6
+$UI has "btnCheatTool" && fail "the console button shows before the hidden control was held"
+pos=$($UI centre "ScreenMenu/txtTitle") || pos=$($UI centre "txtTitle") || fail "no menu title to hold"
+set -- $pos
+xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
+sleep 0.2
+xdotool mousedown 1
+sleep 5.6
+xdotool mouseup 1
+wait_for "btnCheatTool" 3
+sleep 0.5
+PREV="$LAST"
+shot console-button
+changed
+set -- $($UI centre "btnCheatTool")
+xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
+sleep 0.15
+xdotool mousedown 1
+for i in $(seq 1 10); do
+  xdotool mousemove $((WIN_X + $1 + (640 - $1) * i / 10)) $((WIN_Y + $2 + (300 - $2) * i / 10))
+  sleep 0.03
+done
+sleep 0.2
+xdotool mouseup 1
+sleep 0.8
+set -- $($UI rect "btnCheatTool")
+# Let go nearer the top than any other edge, the button must rest against the top edge.
+[ "$2" -le 2 ] || fail "the console button did not snap to the top edge (it rests at $1,$2 ${3}x$4)"
+[ "$1" -gt 100 ] && [ $(($1 + $3)) -lt $((WIDTH - 100)) ] || fail "the console button left the place it was dropped along the edge ($1,$2)"
+shot console-button-snapped
+click "btnCheatTool"
+wait_for "ifMethod" 5
+sleep 0.6
+out=$($UI fits PopupCheatTool) || fail "the console panel does not fit the window: $out"
+shot console-panel
+click "ifMethod"
+sleep 0.2
+xdotool type --delay 60 "fps"
+sleep 0.6
+for name in SettingFps ChangeFps30 ChangeFps60 ShowMorvikFPSDisplay HideMorvikFPSDisplay; do
+  $UI has "$name" || fail "searching fps does not list $name"
+done
+$UI has "ShowDebugButton" && fail "searching fps still lists ShowDebugButton"
+PREV="$LAST"
+shot console-search-fps
+changed
+click "ShowMorvikFPSDisplay"
+sleep 0.4
+click "buttonRun"
+wait_for "MorvikFPS/gFps" 5
+$UI has "ifMethod" && fail "the panel stayed open after a command that returns nothing"
+sleep 1.2
+$UI text "txtFps" | grep -Eq '^[0-9]+ FPS' || fail "the frame-rate display shows no rate: $($UI text txtFps)"
+PREV="$LAST"
+shot console-fps-display
+changed
+click "btnCheatTool"
+wait_for "ifMethod" 5
+sleep 0.4
+click "ShowDebugButton"
+sleep 0.4
+click "buttonRun"
+wait_for "BtnLogger/gLogPanel" 5
+sleep 0.6
+$UI has "txtLogLine" || fail "the log console shows no line"
+PREV="$LAST"
+shot console-log
+changed
+click "btnCheatTool"
+wait_for "ifMethod" 5
+sleep 0.4
+type_into "ifMethod" "adsreward"
+click "ShowAdsReward"
+sleep 0.4
+click "buttonRun"
+wait_for "SampleAdOverlay/gPanel" 10
+sleep 0.5
+$UI text "txtAdFormat" | grep -q "^Rewarded video" || fail "the console's rewarded ad is not a rewarded video: $($UI text txtAdFormat)"
+wait_for "btnAdClose" 3
+expect_text "btnAdClose/txtLabel" "Skip"
+shot console-rewarded
+click "btnAdClose"
+for _ in $(seq 1 30); do $UI has "SampleAdOverlay/gPanel" || break; sleep 0.1; done
+$UI has "SampleAdOverlay/gPanel" && fail "the rewarded video stayed after skip"
+click "btnLogClose"
+sleep 0.4
+$UI has "BtnLogger/gLogPanel" && fail "the log console stayed after its close button"
+PREV="$LAST"
+shot console-log-closed
+changed
+
 echo "e2e passed: $STEP steps"

@@ -15,8 +15,11 @@ namespace PhotoFinish.Content.Ads;
 /// </summary>
 internal static class SampleAdOverlayTemplate
 {
-    /// <summary>Above the interface's own canvas and anything a screen may add.</summary>
-    public const int SortOrder = 1000;
+    /// <summary>
+    /// Above the interface and the developer console too, as a network's full-screen ad covers the whole
+    /// app; only the frame-rate display, which takes no input, draws over it.
+    /// </summary>
+    public const int SortOrder = 2800;
 
     public const float Width = 1120f;
 

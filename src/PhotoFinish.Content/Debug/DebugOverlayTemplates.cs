@@ -25,7 +25,11 @@ internal static class DebugOverlayTemplates
     /// <summary>Above the sample ad's card: a developer reads the figures whatever is on screen.</summary>
     public const int FrameRateSortOrder = 3000;
 
-    public const int LogConsoleSortOrder = 2900;
+    /// <summary>
+    /// Under the console's button and panel, which are opened over it to run the next command, and under
+    /// a sample ad, which covers the whole app; above the game.
+    /// </summary>
+    public const int LogConsoleSortOrder = 2400;
 
     public const float LogHeight = 460f;
 

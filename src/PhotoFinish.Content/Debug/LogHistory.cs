@@ -1,3 +1,4 @@
+using InHouseSDK;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Platform;
 
@@ -25,6 +26,20 @@ internal static class LogHistory
         if (Interlocked.Exchange(ref s_listening, 1) == 0)
         {
             PlatformLog.AddSink(Lines.Add);
+            SLogger.OnLog += OnSdkLog;
+        }
+    }
+
+    /// <summary>
+    /// The SDK's information lines stop at the platform log once the game has switched its chatter off,
+    /// yet the log file keeps them; so does the console, taking exactly the lines the platform log dropped.
+    /// </summary>
+    private static void OnSdkLog(Channel channel, Priority priority, string message)
+    {
+        var level = SLogger.LevelOf(priority);
+        if (!PlatformLog.Writes(level))
+        {
+            Lines.Add(level, message);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using PhotoFinish.Engine.Platform;
 
 namespace PhotoFinish.Content.Debug;
@@ -12,6 +13,9 @@ internal sealed class LogLines
     public const int Capacity = 200;
 
     private static readonly char[] s_breaks = { '\r', '\n' };
+
+    // The SDK dresses its lines in rich-text tags for a console that draws them; this one shows plain text.
+    private static readonly Regex s_markup = new("</?(b|i|color|size)(=[^>]*)?>", RegexOptions.CultureInvariant | RegexOptions.Compiled);
 
     private readonly (LogLevel Level, string Text)[] _lines = new (LogLevel, string)[Capacity];
     private readonly object _gate = new();
@@ -31,7 +35,7 @@ internal sealed class LogLines
             text = text[..end] + " …";
         }
 
-        text = Tag(level) + text;
+        text = Tag(level) + s_markup.Replace(text, string.Empty);
         lock (_gate)
         {
             var at = (_start + _count) % Capacity;

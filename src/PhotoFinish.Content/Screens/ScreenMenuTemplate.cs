@@ -49,6 +49,11 @@ internal static class ScreenMenuTemplate
         title.Display = true;
         title.Overflow = TextOverflow.Shrink;
         title.MinFontSize = UiMetrics.FontHeading;
+
+        // The title is also the hidden control that reveals the developer console when held: it takes no
+        // other click, and nobody holds a title by accident for five seconds.
+        title.RaycastTarget = true;
+        title.GameObject.AddComponent<CheatActiveButton>();
         var subtitle = Text(Node(header, "txtSubtitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), lines.Next(50f), new Vector2(-2f * margin, 50f)), string.Empty, UiMetrics.FontBody, UiPalette.TextOnDarkSecondary, term: "menu_subtitle");
         subtitle.Overflow = TextOverflow.Shrink;
         subtitle.MinFontSize = UiMetrics.FontSmall;

@@ -138,20 +138,21 @@ internal static class UiBuild
         rect.AnchoredPosition = position;
     }
 
-    /// <summary>A text field in the game's look: a soft inset box with a rim that turns blue while typing.</summary>
-    public static InputField Field(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, InputLineType lineType, string placeholderTerm, TextAnchor? align = null)
+    /// <summary>The inset box every field-like control wears: soft fill, grey rim, the field's corners.</summary>
+    public static void FieldFace(Image box)
     {
-        var field = InputField.Create(parent, size, fontSize, lineType);
-        field.GameObject.Name = name;
-        var rect = (RectTransform)field.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
+        box.Color = UiPalette.FieldBackground;
+        box.OutlineColor = UiPalette.FieldOutline;
+        box.OutlineWidth = UiMetrics.FieldOutlineWidth;
+        box.CornerRadius = UiMetrics.RadiusField;
+    }
+
+    /// <summary>A text field's look without its placement: the inset box, no bounce, the blue caret and selection.</summary>
+    public static void FieldLook(InputField field)
+    {
         if (field.TargetGraphic is Image box)
         {
-            box.Color = UiPalette.FieldBackground;
-            box.OutlineColor = UiPalette.FieldOutline;
-            box.OutlineWidth = UiMetrics.FieldOutlineWidth;
-            box.CornerRadius = UiMetrics.RadiusField;
+            FieldFace(box);
         }
 
         field.HighlightedScale = 1f;
@@ -161,6 +162,20 @@ internal static class UiBuild
         if (field.TextComponent is { } text)
         {
             text.Color = UiPalette.TextPrimary;
+        }
+    }
+
+    /// <summary>A text field in the game's look: a soft inset box with a rim that turns blue while typing.</summary>
+    public static InputField Field(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, InputLineType lineType, string placeholderTerm, TextAnchor? align = null)
+    {
+        var field = InputField.Create(parent, size, fontSize, lineType);
+        field.GameObject.Name = name;
+        var rect = (RectTransform)field.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        FieldLook(field);
+        if (field.TextComponent is { } text)
+        {
             if (align is { } a)
             {
                 text.Alignment = a;

@@ -23,5 +23,7 @@ internal static class UiTemplates
         Resources.RegisterTemplate(PopupPauseTemplate.Path, PopupPauseTemplate.Build);
         Resources.RegisterTemplate(PopupSettingTemplate.Path, PopupSettingTemplate.Build);
         Resources.RegisterTemplate(NotifyRateTemplate.Path, NotifyRateTemplate.Build);
+        Resources.RegisterTemplate(CheatButtonTemplate.Path, CheatButtonTemplate.Build);
+        Resources.RegisterTemplate(PopupCheatToolTemplate.Path, PopupCheatToolTemplate.Build);
     }
 }

@@ -55,12 +55,7 @@ internal static class DesktopLog
     /// </summary>
     private static void OnSdkLog(Channel channel, Priority priority, string message)
     {
-        var level = priority switch
-        {
-            Priority.Info => LogLevel.Info,
-            Priority.Warning => LogLevel.Warning,
-            _ => LogLevel.Error,
-        };
+        var level = SLogger.LevelOf(priority);
         if (!PlatformLog.Writes(level))
         {
             Write(level, message);

@@ -18,6 +18,7 @@ public class GameManager : SSingleton<GameManager>
         AudioManager.Instance.Init(false);
         UIManager.Instance.Init(false);
         AnalyticManager.Instance.Init(false);
+        SCheatTool.Instance.Init(false);
     }
 
     /// <summary>Shows the banner when <paramref name="isShow"/>, hides it otherwise; for controls that want one.</summary>

@@ -105,6 +105,14 @@ public class SLogger : SSingletonBasic<SLogger>
         _ = message;
     }
 
+    /// <summary>The platform log's level of a line of this priority.</summary>
+    public static LogLevel LevelOf(Priority priority) => priority switch
+    {
+        Priority.Info => LogLevel.Info,
+        Priority.Warning => LogLevel.Warning,
+        _ => LogLevel.Error,
+    };
+
     private static void FinalLog(Channel channel, Priority priority, string message)
     {
         var text = ContructFinalString(channel, priority, message, priority != Priority.FatalError);

@@ -1,3 +1,4 @@
+using InHouseSDK;
 using PhotoFinish.Content.Debug;
 using PhotoFinish.Engine.Assets;
 using PhotoFinish.Engine.Core;
@@ -28,6 +29,33 @@ public sealed class LogConsoleTests
         Assert.Equal(LogLines.Capacity, copy.Count);
         Assert.Equal("line 6", copy[0].Text);
         Assert.Equal((LogLevel.Error, "ERROR  Fatal error: boom …"), copy[^1]);
+    }
+
+    [Theory]
+    [InlineData("<b><color=green>[InHouseSDK] </color></b> <color=black>Banner loaded</color>", "[InHouseSDK]  Banner loaded")]
+    [InlineData("Link <https://example.com/a> kept", "Link <https://example.com/a> kept")]
+    public void The_sdks_rich_text_tags_are_taken_off_and_other_angle_brackets_kept(string message, string shown)
+    {
+        var lines = new LogLines();
+        lines.Add(LogLevel.Info, message);
+        var copy = new List<(LogLevel Level, string Text)>();
+        lines.CopyTo(copy);
+        Assert.Equal(shown, copy.Single().Text);
+    }
+
+    [Fact]
+    public void The_sdks_information_lines_reach_the_console_also_when_the_platform_log_drops_them()
+    {
+        using var host = GameBoot.Start();
+        host.Step(2);
+        PlatformLog.Enabled = false;
+        SLogger.Log("sdk chatter");
+        PlatformLog.Enabled = true;
+        SLogger.Log("sdk chatter while on");
+        var copy = new List<(LogLevel Level, string Text)>();
+        LogHistory.Lines.CopyTo(copy);
+        Assert.Single(copy, c => c.Text.EndsWith("sdk chatter", StringComparison.Ordinal));
+        Assert.Single(copy, c => c.Text.EndsWith("sdk chatter while on", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace PhotoFinish.Engine.UI;
 /// from the Item and List properties below) and destroyed when it closes; it scrolls with the wheel when
 /// the options are taller than <see cref="MaxListHeight"/>.
 /// </summary>
-internal sealed class Dropdown : Selectable, IPointerClickHandler
+public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     [SerializeField]
     private int _value;

@@ -45,10 +45,17 @@ public class SCheatTool : SSingleton<SCheatTool>
         CreateCheatButton();
     }
 
+    /// <summary>
+    /// The key that shows and hides the console button on the desktop, besides the hidden control. Not
+    /// F12: the window library saves a screenshot into the working folder on every F12, and that cannot
+    /// be switched off while the game runs.
+    /// </summary>
+    public const Key CONSOLE_KEY = Key.F10;
+
     /// <summary>On a desktop the developer has a key for the console button besides the hidden control.</summary>
     protected override void Update()
     {
-        if (!InputState.GetKeyDown(Key.F12) || BtnCheat is not { IsDestroyed: false } button)
+        if (!InputState.GetKeyDown(CONSOLE_KEY) || BtnCheat is not { IsDestroyed: false } button)
         {
             return;
         }

@@ -1,12 +1,12 @@
 using System.Numerics;
+using InHouseSDK;
 using PhotoFinish.Engine.Core;
-using PhotoFinish.Engine.Input;
 using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Testing;
 
 namespace PhotoFinish.Game.Tests.Cheat;
 
-/// <summary>The hidden control on the menu's title, the F12 key, and the floating button's drag, snap and tap.</summary>
+/// <summary>The hidden control on the menu's title, the console key, and the floating button's drag, snap and tap.</summary>
 public sealed class ConsoleButtonTests
 {
     [Fact]
@@ -65,12 +65,12 @@ public sealed class ConsoleButtonTests
     }
 
     [Fact]
-    public void F12_shows_and_hides_the_console_button()
+    public void The_console_key_shows_and_hides_the_console_button()
     {
         using var game = new CheatGame();
-        game.Host.TapKey(Key.F12);
+        game.Host.TapKey(SCheatTool.CONSOLE_KEY);
         Assert.True(CheatGame.BtnCheat.ActiveSelf);
-        game.Host.TapKey(Key.F12);
+        game.Host.TapKey(SCheatTool.CONSOLE_KEY);
         Assert.False(CheatGame.BtnCheat.ActiveSelf);
     }
 

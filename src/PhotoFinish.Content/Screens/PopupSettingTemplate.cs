@@ -20,7 +20,10 @@ internal static class PopupSettingTemplate
 
     private const float Inner = Width - (2f * UiMetrics.PanelPadding);
 
+    private const float LanguageGap = UiMetrics.SpaceM;
+
     private const float Height = UiMetrics.HeaderHeight + UiMetrics.SpaceL + UiMetrics.ButtonHeight + UiMetrics.SpaceXs + HintHeight
+        + UiMetrics.SpaceL + HintHeight + UiMetrics.SpaceXs + UiMetrics.ButtonHeightSmall
         + UiMetrics.SpaceL + SocialRow.Height + UiMetrics.PanelPadding;
 
     public static GameObject Build()
@@ -40,7 +43,29 @@ internal static class PopupSettingTemplate
         hint.Overflow = TextOverflow.Shrink;
         hint.MinFontSize = UiMetrics.FontSmall * 0.8f;
 
+        var caption = Text(Node(panel, "txtLanguage", top, rows.Next(HintHeight, UiMetrics.SpaceXs), new Vector2(Inner, HintHeight)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "setting_language");
+        caption.Overflow = TextOverflow.Shrink;
+        var line = rows.Next(UiMetrics.ButtonHeightSmall);
+        popup.imgEnglishOn = Language(panel, "btnEnglish", "English", new Vector2(-(Inner + LanguageGap) * 0.25f, line.Y), popup, static p => p.OnClickedEnglishButton());
+        popup.imgVietnameseOn = Language(panel, "btnVietnamese", "Tiếng Việt", new Vector2((Inner + LanguageGap) * 0.25f, line.Y), popup, static p => p.OnClickedVietnameseButton());
+
         SocialRow.Build(panel, popup, -rows.Next(SocialRow.Height).Y, static p => p.OnClickedRateButton(), static p => p.OnClickedLikeButton(), static p => p.OnClickedMoreButton());
         return root;
+    }
+
+    /// <summary>
+    /// One language's button, named in that language so a player who cannot read the current one still
+    /// finds theirs, with the mark that shows which is in use; returns the mark.
+    /// </summary>
+    private static GameObject Language(RectTransform panel, string name, string nativeName, Vector2 at, PopupSetting popup, Action<PopupSetting> choose)
+    {
+        var parts = UiKit.Button(panel, name, nativeName, ButtonStyle.Secondary, null, new Vector2((Inner - LanguageGap) * 0.5f, UiMetrics.ButtonHeightSmall));
+        var rect = (RectTransform)parts.Root.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = at;
+        parts.Button.OnClick.Add(popup, choose);
+        var mark = Icon(rect, "imgOn", UiIcon.Check, UiMetrics.ButtonIconSize, UiPalette.TextOnAccent, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.ButtonPaddingX, 0f));
+        mark.RaycastTarget = false;
+        return mark.GameObject;
     }
 }

@@ -2,6 +2,9 @@
 public static class Constant
 {
     public const string PLAY_PREF_HIDE_RANKING = "PLAY_PREF_HIDE_RANKING";
+
+    /// <summary>The language the player chose in the settings; absent until they choose.</summary>
+    public const string PLAY_PREF_LANGUAGE = "PLAY_PREF_LANGUAGE";
     public const string KVS_CONFIG = "KVS_CONFIG";
     public const string KVS_UDM_SAVE_LIST = "KVS_UDM_SAVE_LIST";
 

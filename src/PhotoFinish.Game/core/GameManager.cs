@@ -12,6 +12,9 @@ public class GameManager : SSingleton<GameManager>
         Time.TargetFrameRate = 60;
         Tweens.DefaultEase = Ease.Linear;
 
+        // Before any manager reads a translation: the default participants follow the language too.
+        LanguageChoice.ApplyStored();
+
         ListenerManager.Instance.Init(false);
         SManager.Instance.Init(false);
         DataManager.Instance.Init(false);

@@ -1,10 +1,41 @@
+using PhotoFinish.Engine.Core;
+
 /// <summary>
 /// The settings popup over the theme menu: the race set-up (the stored duration and participants, also
-/// before any race), the social buttons, and close. The back key does nothing here.
+/// before any race), the language, the social buttons, and close. The back key does nothing here.
 /// </summary>
 public class PopupSetting : BasePopup
 {
+    /// <summary>The marks on the language buttons: the chosen one shows its own.</summary>
+    public GameObject? imgEnglishOn;
+
+    public GameObject? imgVietnameseOn;
+
     private static void Click() => AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+
+    public override void Show(object? data)
+    {
+        base.Show(data);
+        ShowLanguage();
+    }
+
+    /// <summary>Every text of the game changes at once, this popup's too, and the choice is kept for the next start.</summary>
+    public void OnClickedEnglishButton() => Choose(LanguageChoice.ENGLISH);
+
+    public void OnClickedVietnameseButton() => Choose(LanguageChoice.VIETNAMESE);
+
+    private void Choose(string language)
+    {
+        Click();
+        LanguageChoice.Choose(language);
+        ShowLanguage();
+    }
+
+    private void ShowLanguage()
+    {
+        imgEnglishOn?.SetActive(LanguageChoice.IsCurrent(LanguageChoice.ENGLISH));
+        imgVietnameseOn?.SetActive(LanguageChoice.IsCurrent(LanguageChoice.VIETNAMESE));
+    }
 
     /// <summary>The race set-up takes this popup's place: one popup is up at a time.</summary>
     public void OnClickedConfigButton()

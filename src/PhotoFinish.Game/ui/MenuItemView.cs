@@ -31,13 +31,30 @@ public class MenuItemView : Behaviour
         }
     }
 
+    // The language can change under the menu (from the settings popup over it): the name follows.
+    protected override void OnEnable()
+    {
+        Localizer.LanguageChanged += ShowName;
+        ShowName();
+    }
+
+    protected override void OnDisable() => Localizer.LanguageChanged -= ShowName;
+
     public void SetData(MenuItemModel v)
     {
         ArgumentNullException.ThrowIfNull(v);
         data = v;
-        txtName.Text = Localizer.GetTranslation(v.name, Localizer.CurrentLanguage) ?? string.Empty;
+        ShowName();
         imgIcon.Sprite = v.sprIcon;
         imgIcon.SetNativeSize();
+    }
+
+    private void ShowName()
+    {
+        if (data is not null && txtName.IsAlive())
+        {
+            txtName.Text = Localizer.GetTranslation(data.name, Localizer.CurrentLanguage) ?? string.Empty;
+        }
     }
 
     public void SetFocused(bool on)

@@ -16,7 +16,7 @@ public sealed class PauseLayoutTests : IClassFixture<PauseLayoutGame>
     {
         ["pause"] = new[] { "btnContinue", "btnNew", "btnHome", "btnRate", "btnLike", "btnMore" },
         ["pause+confirm"] = new[] { "btnOk", "btnCancel" },
-        ["setting"] = new[] { "btnConfig", "btnClose", "btnRate", "btnLike", "btnMore" },
+        ["setting"] = new[] { "btnConfig", "btnClose", "btnEnglish", "btnVietnamese", "btnRate", "btnLike", "btnMore" },
         ["rate"] = new[] { "btnStar1", "btnStar2", "btnStar3", "btnStar4", "btnStar5" },
         ["rate+chosen"] = new[] { "btnStar1", "btnStar5", "btnNo", "btnRate" },
     };

@@ -10,8 +10,11 @@ namespace PhotoFinish.Game.Tests.Popups;
 /// <summary>The real game in a data folder of its own, brought to the race options popup of the cars theme.</summary>
 internal sealed class PopupFixture : IDisposable
 {
+    private readonly bool _ownsDataFolder;
+
     public PopupFixture(int participants = 8, string? dataFolder = null)
     {
+        _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? GameBoot.NewDataFolder();
         Host = new HeadlessHost(() =>
         {
@@ -88,6 +91,12 @@ internal sealed class PopupFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!_ownsDataFolder)
+        {
+            // A folder the test gave is the test's: a second start reads what the first one kept.
+            return;
+        }
+
         try
         {
             Directory.Delete(DataFolder, true);

@@ -387,8 +387,8 @@ pos=$($UI centre "PopupResult/gPanel/gListFrame") || fail "no result list"
 set -- $pos
 xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
 # A few wheel clicks at a time, reading the rows after each, so no row slips between two readings.
-for _ in 1 2 3 4 5; do
-  for _ in 1 2; do xdotool click 5; sleep 0.1; done
+for _ in 1 2 3 4 5 6 7 8 9 10; do
+  xdotool click 5
   sleep 0.5
   $UI texts "ResultItemView/txtName" >>"$RESULTS"
 done
@@ -435,6 +435,37 @@ sleep 1
 APP_ID=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1], encoding='utf-8'))['Developer']['AppID'])" "$CONFIG")
 grep -q "^<https://[^>]*/store/apps/details?id=$APP_ID>\$" "$OPENED" || fail "rate did not open the store's page of $APP_ID (opened: $(tr '\n' ' ' <"$OPENED"))"
 shot liked-and-rated
+
+# 13c. The order out: copied to the clipboard as text, one "1. Name" a line, and saved as a CSV file in
+# the documents folder (here the home folder's Documents: the stand-in xdg-user-dir names no other).
+printf '' | xclip -selection clipboard -i >/dev/null 2>&1
+click "PopupResult/gPanel/btnCopy"
+sleep 0.6
+COPIED=$(xclip -selection clipboard -o 2>/dev/null)
+python3 - "$RESULTS" "$COPIED" <<'PY' || fail "the clipboard does not hold the finishing order: $COPIED"
+import sys
+shown = [l for l in open(sys.argv[1], encoding="utf-8").read().split("\n") if l]
+lines = sys.argv[2].split("\n")
+ok = len(lines) == 11 and all(l.startswith(f"{i + 1}. ") for i, l in enumerate(lines)) and lines[0] == "1. " + shown[0]
+sys.exit(0 if ok else 1)
+PY
+click "PopupResult/gPanel/btnExport"
+wait_for "NotifyToast/gMessage/tmpMsg" 5
+sleep 0.3
+EXPORTED=$(ls "$FAKE_HOME"/Documents/PhotoFinish/photofinish-result-*.csv 2>/dev/null | head -n 1)
+[ -n "$EXPORTED" ] || fail "saving as CSV wrote no file under $FAKE_HOME/Documents/PhotoFinish (toast: $($UI text "NotifyToast/gMessage/tmpMsg"))"
+# The toast names the file the way the player knows their folders: under the home folder as "~/…".
+$UI text "NotifyToast/gMessage/tmpMsg" | grep -qF "~${EXPORTED#"$FAKE_HOME"}" || fail "the toast does not say where the CSV went: $($UI text "NotifyToast/gMessage/tmpMsg")"
+python3 - "$EXPORTED" "$COPIED" <<'PY' || fail "the CSV does not hold the finishing order"
+import csv, io, sys
+raw = open(sys.argv[1], "rb").read()
+assert raw.startswith(b"\xef\xbb\xbf")
+rows = list(csv.reader(io.StringIO(raw[3:].decode("utf-8"))))
+copied = sys.argv[2].split("\n")
+ok = rows[0] == ["Place", "Name"] and len(rows) == 12 and all(f"{r[0]}. {r[1].lstrip(chr(39))}" == c for r, c in zip(rows[1:], copied))
+sys.exit(0 if ok else 1)
+PY
+shot result-exported
 
 # 13b. The result whole in a tall narrow window and in a short wide one, then back.
 at_size() {

@@ -21,6 +21,11 @@ internal static class PopupResultTemplate
 
     private const float SocialButtonSize = 72f;
 
+    /// <summary>The list of everyone, leaving room under it for the row of what can be done with the order.</summary>
+    private const float ListHeight = 340f;
+
+    private const float ToolWidth = 340f;
+
     /// <summary>The header's row of rate, like, share and more, from its right end.</summary>
     private const float SocialRowWidth = (4f * SocialButtonSize) + (3f * UiMetrics.SpaceM);
 
@@ -40,11 +45,11 @@ internal static class PopupResultTemplate
         var bands = UiStack.Down(new Vector2(0f, -UiMetrics.HeaderHeight - 20f), 20f);
         Winner(panel, popup, width, bands.Next(WinnerHeight));
 
-        var frame = Node(panel, "gListFrame", new Vector2(0.5f, 1f), bands.Next(430f), new Vector2(width - (2f * UiMetrics.PanelPadding), 430f));
+        var frame = Node(panel, "gListFrame", new Vector2(0.5f, 1f), bands.Next(ListHeight), new Vector2(width - (2f * UiMetrics.PanelPadding), ListHeight));
         Panel(frame, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
-        var scroll = ScrollRect.CreateVertical(frame, new Vector2(frame.SizeDelta.X - 24f - ScrollbarKit.Width, 406f), "listResult");
+        var scroll = ScrollRect.CreateVertical(frame, new Vector2(frame.SizeDelta.X - 24f - ScrollbarKit.Width, ListHeight - 24f), "listResult");
         ((RectTransform)scroll.Transform).AnchoredPosition = new Vector2(-ScrollbarKit.Width * 0.5f, 0f);
-        ScrollbarKit.Vertical(frame, scroll, 406f, 8f, "scrollResult");
+        ScrollbarKit.Vertical(frame, scroll, ListHeight - 24f, 8f, "scrollResult");
         var scroller = scroll.GameObject.AddComponent<RecyclingScroller>();
         scroller.PaddingStart = 8f;
         scroller.PaddingEnd = 8f;
@@ -52,6 +57,7 @@ internal static class PopupResultTemplate
         controller.masterScroller = scroller;
         controller.cellViewPrefab = Row(scroll.Content!, frame.SizeDelta.X - 40f - ScrollbarKit.Width);
         popup.listController = controller;
+        Tools(panel, popup, bands.Next(UiMetrics.ButtonHeightSmall));
 
         var buttonWidth = (width - (3f * UiMetrics.PanelPadding)) * 0.5f;
         var home = LabelButton(panel, "btnHome", "result_home", UiIcon.Home, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), ButtonStyle.Secondary);
@@ -59,6 +65,18 @@ internal static class PopupResultTemplate
         var again = LabelButton(panel, "btnPlay", "result_again", UiIcon.Replay, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(buttonWidth, UiMetrics.ButtonHeight), ButtonStyle.Primary);
         again.OnClick.Add(popup, static p => p.OnClickedPlayButton());
         return root;
+    }
+
+    /// <summary>What can be done with the order: copy it as text, save it as a CSV file.</summary>
+    private static void Tools(RectTransform panel, PopupResult popup, Vector2 position)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var size = new Vector2(ToolWidth, UiMetrics.ButtonHeightSmall);
+        var half = (ToolWidth + UiMetrics.SpaceM) * 0.5f;
+        LabelButton(panel, "btnCopy", "result_copy", UiIcon.List, top, position with { X = -half }, size, ButtonStyle.Secondary)
+            .OnClick.Add(popup, static p => p.OnClickedCopyButton());
+        LabelButton(panel, "btnExport", "result_export", UiIcon.Save, top, position with { X = half }, size, ButtonStyle.Secondary)
+            .OnClick.Add(popup, static p => p.OnClickedExportButton());
     }
 
     /// <summary>The winner's moment: the first medal and the name, large, on a gold band that pops in.</summary>

@@ -21,6 +21,7 @@ internal static class DesktopServices
         PlatformServices.Review = new DesktopReviewService();
         PlatformServices.Leaderboards = new DesktopLeaderboards();
         PlatformServices.Analytics = new LocalAnalytics(DataPaths.DataFolder);
+        PlatformServices.FileExport = new DesktopFileExport();
 
         // The desktop has no ad networks; the simulated ones answer as real ones would, and the game's
         // sample card plays what they show. They only matter when the SDK configuration switches

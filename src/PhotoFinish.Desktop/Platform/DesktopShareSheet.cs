@@ -18,17 +18,17 @@ internal sealed class DesktopShareSheet : IShareSheet
 
     private static readonly byte[] s_pngSignature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    private readonly PicturesFolder _pictures;
+    private readonly UserFolder _pictures;
     private readonly Func<DateTime> _clock;
 
     public DesktopShareSheet()
-        : this(new PicturesFolder(), () => DateTime.Now)
+        : this(UserFolder.Pictures(), () => DateTime.Now)
     {
     }
 
     /// <param name="pictures">Where the user's pictures go.</param>
     /// <param name="clock">The local time that names the picture.</param>
-    internal DesktopShareSheet(PicturesFolder pictures, Func<DateTime> clock)
+    internal DesktopShareSheet(UserFolder pictures, Func<DateTime> clock)
     {
         _pictures = pictures;
         _clock = clock;

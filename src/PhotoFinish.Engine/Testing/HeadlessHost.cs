@@ -54,6 +54,8 @@ internal sealed class HeadlessHost : IDisposable
 
     public HeadlessShareSheet ShareSheet => PlatformServices.Headless.ShareSheet;
 
+    public HeadlessFileExport FileExport => PlatformServices.Headless.FileExport;
+
     /// <summary>The screen captures asked for; each writes a small fixed picture.</summary>
     public HeadlessScreenCapture ScreenCapture => PlatformServices.Headless.ScreenCapture;
 

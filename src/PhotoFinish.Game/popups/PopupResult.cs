@@ -1,4 +1,6 @@
 using System.Numerics;
+using InHouseSDK;
+using PhotoFinish.Engine.Localization;
 using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.Tweening;
 using PhotoFinish.Engine.UI;
@@ -7,11 +9,19 @@ using PhotoFinish.Engine.UI;
 /// The finishing order of a race, kept up to date while the last runners come in, with race again and
 /// home; the winner is celebrated at the top, with confetti falling behind the card. The social buttons
 /// rate the app, open the fan page, share a screenshot and open the developer's store page; the player
-/// hears by a toast what a share did and why a link or share failed.
+/// hears by a toast what a share did and why a link or share failed. The order can be copied to the
+/// clipboard as text and saved as a CSV file.
 /// </summary>
 public class PopupResult : BasePopup
 {
     public const float WINNER_POP_TIME = 0.45f;
+
+    public const string TERM_COPIED = "result_copied";
+    public const string TERM_EXPORTED = "result_exported";
+    public const string TERM_EXPORT_FAILED = "result_export_failed";
+
+    /// <summary>The names in finishing order, as the list shows them, for copying and exporting.</summary>
+    private readonly List<string> finishOrder = new();
 
     public ResultListController listController = null!;
 
@@ -61,15 +71,42 @@ public class PopupResult : BasePopup
         listController.UpdateData(Rows(runers));
     }
 
-    private static List<ResultItemModel> Rows(List<Runner> runners)
+    private List<ResultItemModel> Rows(List<Runner> runners)
     {
         var rows = new List<ResultItemModel>(runners.Count);
+        finishOrder.Clear();
         for (var i = 0; i < runners.Count; i++)
         {
-            rows.Add(new ResultItemModel { rank = i + 1, name = runners[i].Data?.name ?? string.Empty });
+            var name = runners[i].Data?.name ?? string.Empty;
+            rows.Add(new ResultItemModel { rank = i + 1, name = name });
+            finishOrder.Add(name);
         }
 
         return rows;
+    }
+
+    /// <summary>The finishing order so far onto the clipboard, one "1. Name" a line.</summary>
+    public void OnClickedCopyButton()
+    {
+        Click();
+        Clipboard.SetText(ResultExport.OrderText(finishOrder));
+        UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_COPIED));
+    }
+
+    /// <summary>The finishing order as a CSV file in the player's documents; the toast says where, or why not.</summary>
+    public void OnClickedExportButton()
+    {
+        Click();
+        try
+        {
+            var path = PlatformServices.FileExport.Export(ResultExport.FileName(DateTime.Now), ResultExport.Csv(finishOrder));
+            UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_EXPORTED).Replace(SocialNotice.PATH, SocialNotice.ShortPath(path), StringComparison.Ordinal));
+        }
+        catch (PlatformServiceException e)
+        {
+            SLogger.Log(Channel.Other, Priority.Warning, "The finishing order could not be exported: " + e.Message);
+            UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_EXPORT_FAILED).Replace(SocialNotice.REASON, e.Message, StringComparison.Ordinal));
+        }
     }
 
     public void OnClickedPlayButton()

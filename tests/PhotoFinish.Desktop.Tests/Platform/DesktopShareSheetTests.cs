@@ -42,14 +42,14 @@ public sealed class DesktopShareSheetTests : IDisposable
         StaticReset.ResetAll();
     }
 
-    private DesktopShareSheet Sheet() => new(new PicturesFolder(name => _environment.GetValueOrDefault(name)), () => s_time);
+    private DesktopShareSheet Sheet() => new(UserFolder.Pictures(name => _environment.GetValueOrDefault(name)), () => s_time);
 
     private ShareRequest Request(string? body = "Who wins the race?", string? image = null) =>
         new("Share", "PhotoFinish", body, "https://example.org/app", image);
 
     /// <summary>An xdg-user-dir that names <paramref name="folder"/> for PICTURES, as the real one reads it from the user's settings.</summary>
     private void XdgNames(string folder) =>
-        _stubs.Add(PicturesFolder.Query, "[ \"$1\" = PICTURES ] && [ \"$HOME\" = '" + Home + "' ] && printf '%s\\n' '" + folder + "'");
+        _stubs.Add(UserFolder.Query, "[ \"$1\" = PICTURES ] && [ \"$HOME\" = '" + Home + "' ] && printf '%s\\n' '" + folder + "'");
 
     [LinuxTheory]
     [InlineData("Who wins the race?", "PhotoFinish\nWho wins the race?\nhttps://example.org/app")]
@@ -117,10 +117,10 @@ public sealed class DesktopShareSheetTests : IDisposable
                 XdgNames(Home);
                 break;
             case "fails":
-                _stubs.Add(PicturesFolder.Query, "printf '%s\\n' '" + Home + "'; exit 1");
+                _stubs.Add(UserFolder.Query, "printf '%s\\n' '" + Home + "'; exit 1");
                 break;
             case "hangs":
-                _stubs.Add(PicturesFolder.Query, "while :; do :; done");
+                _stubs.Add(UserFolder.Query, "while :; do :; done");
                 break;
         }
 

@@ -20,6 +20,7 @@ public static class PlatformServices
     private static IAnalyticsService s_analytics = s_headless.Analytics;
     private static IMobileAdsSdk s_mobileAds = s_headless.MobileAds;
     private static IPlacementAdsSdk s_placementAds = s_headless.PlacementAds;
+    private static IFileExport s_fileExport = s_headless.FileExport;
 
     // Registered on first use: a reset before anyone touched the services has nothing to put back.
     static PlatformServices() => StaticReset.Register(Reset);
@@ -86,6 +87,13 @@ public static class PlatformServices
         set => s_placementAds = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Where exported files (a race's finishing order) are written.</summary>
+    public static IFileExport FileExport
+    {
+        get => s_fileExport;
+        set => s_fileExport = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The stand-ins of this run, whichever slots a test has since filled with something else.</summary>
     internal static HeadlessServices Headless => s_headless;
 
@@ -128,5 +136,6 @@ public static class PlatformServices
         s_analytics = fresh.Analytics;
         s_mobileAds = fresh.MobileAds;
         s_placementAds = fresh.PlacementAds;
+        s_fileExport = fresh.FileExport;
     }
 }

@@ -19,6 +19,8 @@ internal sealed class HeadlessServices
 
     public HeadlessAnalytics Analytics { get; } = new();
 
+    public HeadlessFileExport FileExport { get; } = new();
+
     /// <summary>The ad clock of this run's simulated networks; a test moves it on.</summary>
     public HeadlessAdClock AdClock { get; } = new();
 

@@ -5,32 +5,39 @@ using PhotoFinish.Engine.Platform;
 namespace PhotoFinish.Desktop;
 
 /// <summary>
-/// The user's pictures folder: what xdg-user-dir names for PICTURES, when it is installed and names a
-/// folder that exists, else ~/Pictures. xdg-user-dir answers the home folder itself for a user who has
-/// no pictures folder set up; pictures strewn over the home folder would be a poor answer, so that
-/// counts as no answer too.
+/// One of the user's folders (pictures, documents): what xdg-user-dir names for it, when it is installed
+/// and names a folder that exists, else the usual folder of the home folder (~/Pictures, ~/Documents).
+/// xdg-user-dir answers the home folder itself for a user who has no such folder set up; files strewn
+/// over the home folder would be a poor answer, so that counts as no answer too.
 /// </summary>
-internal sealed class PicturesFolder
+internal sealed class UserFolder
 {
     public const string Query = "xdg-user-dir";
 
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(2);
 
+    private readonly string _kind;
+    private readonly string _fallback;
     private readonly Func<string, string?> _variable;
 
-    public PicturesFolder()
-        : this(Environment.GetEnvironmentVariable)
+    private UserFolder(string kind, string fallback, Func<string, string?> variable)
     {
+        _kind = kind;
+        _fallback = fallback;
+        _variable = variable;
     }
 
     /// <param name="variable">Reads the environment (HOME, PATH, XDG_CONFIG_HOME); tests hand in their own.</param>
-    internal PicturesFolder(Func<string, string?> variable) => _variable = variable;
+    public static UserFolder Pictures(Func<string, string?>? variable = null) => new("PICTURES", "Pictures", variable ?? Environment.GetEnvironmentVariable);
+
+    /// <param name="variable">Reads the environment (HOME, PATH, XDG_CONFIG_HOME); tests hand in their own.</param>
+    public static UserFolder Documents(Func<string, string?>? variable = null) => new("DOCUMENTS", "Documents", variable ?? Environment.GetEnvironmentVariable);
 
     /// <summary>The folder's full path; it may not exist yet. Throws <see cref="PlatformServiceException"/> when there is no home folder.</summary>
     public string Locate()
     {
-        var home = Home() ?? throw new PlatformServiceException("there is no home folder to keep pictures in.");
-        return AskXdg(home) ?? Path.Combine(home, "Pictures");
+        var home = Home() ?? throw new PlatformServiceException("there is no home folder to keep " + _fallback.ToLowerInvariant() + " in.");
+        return AskXdg(home) ?? Path.Combine(home, _fallback);
     }
 
     private string? Home()
@@ -54,7 +61,7 @@ internal sealed class PicturesFolder
         }
 
         var start = new ProcessStartInfo(program);
-        start.ArgumentList.Add("PICTURES");
+        start.ArgumentList.Add(_kind);
 
         // It reads the user's folder settings from these; the child sees the same ones as this lookup.
         start.Environment["HOME"] = home;
@@ -67,7 +74,7 @@ internal sealed class PicturesFolder
         }
         catch (Exception e) when (e is Win32Exception or IOException or InvalidOperationException)
         {
-            PlatformLog.Host(LogLevel.Info, Query + " could not be run (" + e.Message + "); pictures go to the home folder's Pictures.");
+            PlatformLog.Host(LogLevel.Info, Query + " could not be run (" + e.Message + "); files go to the home folder's " + _fallback + ".");
             return null;
         }
 

@@ -402,6 +402,7 @@ public class BaseScene : Behaviour
         if (!finishRuners.Contains(runner))
         {
             finishRuners.Add(runner);
+            RaceHistory.RecordIfWhole(LevelManager.Instance.CurSkinId, DataManager.Instance.ConfigSO.Duration, finishRuners, runners.Count);
         }
 
         if (finishRuners.Count == runners.Count && LevelManager.Instance.IsCheered)

@@ -1,0 +1,9 @@
+/// <summary>The columns the statistics table sorts by.</summary>
+internal enum StatsColumn
+{
+    Name,
+    Races,
+    Wins,
+    Podiums,
+    AveragePlace,
+}

@@ -38,14 +38,7 @@ internal sealed class DesktopFileExport : IFileExport
         }
 
         var folder = Path.Combine(_documents.Locate(), FolderName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new PlatformServiceException("the folder " + folder + " could not be made (" + e.Message + ").", e);
-        }
+        NewFile.EnsureFolder(folder);
 
         var bytes = s_utf8WithMark.GetPreamble().Concat(s_utf8WithMark.GetBytes(contents)).ToArray();
         var stem = Path.GetFileNameWithoutExtension(fileName);
@@ -53,58 +46,16 @@ internal sealed class DesktopFileExport : IFileExport
         for (var n = 1; n <= MostNamesTried; n++)
         {
             var target = Path.Combine(folder, n == 1 ? fileName : stem + "-" + n.ToString(CultureInfo.InvariantCulture) + extension);
-            if (TryWriteNew(target, bytes))
+            if (NewFile.TryWrite(target, output =>
+            {
+                output.Write(bytes);
+                output.Flush(flushToDisk: true);
+            }))
             {
                 return target;
             }
         }
 
         throw new PlatformServiceException("every name for " + fileName + " in " + folder + " is taken.");
-    }
-
-    /// <summary>Writes a file that did not exist; false when the name is taken.</summary>
-    private static bool TryWriteNew(string target, byte[] bytes)
-    {
-        FileStream stream;
-        try
-        {
-            stream = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        }
-        catch (IOException) when (File.Exists(target) || Directory.Exists(target))
-        {
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new PlatformServiceException(target + " could not be written (" + e.Message + ").", e);
-        }
-
-        try
-        {
-            using (stream)
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            return true;
-        }
-        catch (IOException e)
-        {
-            TryDelete(target);
-            throw new PlatformServiceException(target + " could not be written (" + e.Message + ").", e);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Host(LogLevel.Warning, "The half-written " + path + " could not be removed: " + e.Message);
-        }
     }
 }

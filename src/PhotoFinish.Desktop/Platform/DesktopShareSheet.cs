@@ -58,14 +58,7 @@ internal sealed class DesktopShareSheet : IShareSheet
     {
         CheckIsPng(source);
         var folder = Path.Combine(_pictures.Locate(), FolderName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new PlatformServiceException("the folder " + folder + " could not be made (" + e.Message + ").", e);
-        }
+        NewFile.EnsureFolder(folder);
 
         var stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (var n = 1; n <= MostNamesTried; n++)
@@ -99,49 +92,9 @@ internal sealed class DesktopShareSheet : IShareSheet
     }
 
     /// <summary>Copies into a file that did not exist; false when the name is taken. A picture already there is never replaced.</summary>
-    private static bool TryCopyNew(string source, string target)
+    private static bool TryCopyNew(string source, string target) => NewFile.TryWrite(target, output =>
     {
-        FileStream output;
-        try
-        {
-            output = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        }
-        catch (IOException) when (File.Exists(target) || Directory.Exists(target))
-        {
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new PlatformServiceException(target + " could not be written (" + e.Message + ").", e);
-        }
-
-        try
-        {
-            using (output)
-            {
-                using var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
-                input.CopyTo(output);
-            }
-
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Half a picture under a good name would pass for the real one.
-            TryDelete(target);
-            throw new PlatformServiceException(target + " could not be written (" + e.Message + ").", e);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Host(LogLevel.Warning, "The half-written picture " + path + " could not be removed: " + e.Message);
-        }
-    }
+        using var input = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
+        input.CopyTo(output);
+    });
 }

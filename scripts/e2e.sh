@@ -84,9 +84,13 @@ chmod +x "$STUBS/xdg-open" "$STUBS/xdg-user-dir"
 DOTNET_ROOT="${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}"
 export DOTNET_ROOT
 
+# The host's stand-in for a file dropped on the window: a file that appears in this folder.
+DROP="$OUT/drop"
+mkdir -p "$DROP"
+
 # Any arguments go to the game.
 start_app() {
-  HOME="$FAKE_HOME" PATH="$STUBS:$PATH" XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" "$APP" "$@" >>"$OUT/app.out" 2>&1 &
+  HOME="$FAKE_HOME" PATH="$STUBS:$PATH" XDG_DATA_HOME="$DATA" XDG_CACHE_HOME="$OUT/cache" PHOTOFINISH_UI_DUMP="$DUMP" PHOTOFINISH_DROP_DIR="$DROP" "$APP" "$@" >>"$OUT/app.out" 2>&1 &
   APP_PID=$!
 }
 start_app
@@ -778,6 +782,20 @@ wait_text "$TIME" "10" 3
 sleep 0.4
 out=$($UI fits PopupOption) || fail "the set-up does not fit above the banner: $out"
 shot ad-banner-set-up
+
+# 19a. A CSV file dropped on the window while the set-up is open adds its first column's names (the
+# header row skipped, a quoted name with a comma kept whole); a file that is not text is refused.
+before=$($UI text "$COUNT")
+printf 'Name,Team\r\n"Ngô, Bảo",Blue\r\nIrene,Red\r\n' >"$DROP/.team.csv"
+mv "$DROP/.team.csv" "$DROP/team.csv"
+wait_text "$COUNT" "$((before + 2))" 5
+printf '\x89PNG\r\n\x1a\n\0\0\0\rIHDR' >"$DROP/.picture.txt"
+mv "$DROP/.picture.txt" "$DROP/picture.txt"
+wait_for "NotifyToast/gMessage/tmpMsg" 5
+$UI text "NotifyToast/gMessage/tmpMsg" | grep -q "picture.txt" || fail "the refused file's toast does not name it: $($UI text "NotifyToast/gMessage/tmpMsg")"
+expect_text "$COUNT" "$((before + 2))"
+sleep 0.3
+shot dropped-files
 click "PopupOption/gPanel/gSettings/btnPlay"
 wait_for "ScreenPlay/btnPause" 8
 $UI has "gAds/btnAdBanner" || fail "the banner went during the race"

@@ -22,6 +22,7 @@ internal sealed class DesktopInput
     private readonly bool[] _pressedThisPoll;
     private readonly bool[] _releaseDeferred;
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
+    private readonly DesktopFileDrop _drops = new();
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
 
     public DesktopInput()
@@ -62,6 +63,9 @@ internal sealed class DesktopInput
     public void Poll()
     {
         UpdatePointerPosition();
+
+        // Files are mostly dragged from another window, so a drop often comes while this one is not focused.
+        _drops.Poll();
         if (!Raylib.IsWindowFocused())
         {
             ReleaseAll();

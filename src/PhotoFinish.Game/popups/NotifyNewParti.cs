@@ -9,6 +9,9 @@ public class NotifyNewParti : BaseNotify
 {
     public const string TERM_INVALID = "notify_invalid";
 
+    /// <summary>The characters one name may have, when no dialog set its own <see cref="nameLimit"/>.</summary>
+    public const int NAME_LIMIT = 40;
+
     public InputField ifName = null!;
     public Label tmpGuideList = null!;
     public Label tmpNameTitle = null!;
@@ -17,7 +20,7 @@ public class NotifyNewParti : BaseNotify
     public Action<bool, string>? ListenCreate;
 
     /// <summary>How many characters the field takes for one name, and for a pasted list.</summary>
-    public int nameLimit = 40;
+    public int nameLimit = NAME_LIMIT;
     public int listLimit = 100_000;
 
     /// <summary>The dialog's card and the field's height in each mode: one line for a name, a page for a list.</summary>

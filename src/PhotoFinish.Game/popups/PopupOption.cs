@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Text;
 using InHouseSDK;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
 using PhotoFinish.Engine.Localization;
+using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.UI;
 
 /// <summary>
@@ -50,6 +52,10 @@ public class PopupOption : BasePopup
         // there is none to start, and a press would count a race down behind the menu.
         btnPlay.GameObject.SetActive(RaceWaits());
         OfferRating();
+
+        // Files dropped on the window are taken while the set-up shows, and nowhere else.
+        FileDrops.Dropped -= OnFilesDropped;
+        FileDrops.Dropped += OnFilesDropped;
     }
 
     /// <summary>A race has been drawn and waits on the shown play screen for its start.</summary>
@@ -80,6 +86,7 @@ public class PopupOption : BasePopup
 
     public override void Hide()
     {
+        FileDrops.Dropped -= OnFilesDropped;
         base.Hide();
         if (isChanged)
         {
@@ -162,16 +169,52 @@ public class PopupOption : BasePopup
         var dialog = UIManager.Instance.GetExistNotify<NotifyNewParti>();
         if (dialog is not null)
         {
-            dialog.ListenCreate = (isList, text) => OnCreate(isList, text, dialog.nameLimit, dialog.CutLimit);
+            dialog.ListenCreate = (isList, text) => OnCreate(isList, text, dialog.nameLimit, dialog.CutLimit, string.Empty);
         }
+    }
+
+    /// <summary>
+    /// Adds the names of dropped files as one pasted list, in the order dropped, so the race's limit and
+    /// the name length are told once for them all; each file that gave none is named in the same toast.
+    /// </summary>
+    private void OnFilesDropped(IReadOnlyList<string> paths)
+    {
+        if (IsHide)
+        {
+            return;
+        }
+
+        var names = new StringBuilder();
+        var refused = new StringBuilder();
+        foreach (var path in paths)
+        {
+            var read = NameFileReader.Read(path);
+            if (read.Accepted)
+            {
+                names.Append(read.Text).Append('\n');
+                continue;
+            }
+
+            PlatformLog.Host(LogLevel.Info, "Dropped file " + path + " refused: " + read.Detail + ".");
+            if (refused.Length > 0)
+            {
+                refused.Append(' ');
+            }
+
+            refused.Append(NameFileMessage.Refused(read.Refusal, path));
+        }
+
+        var nameLimit = UIManager.Instance.GetExistNotify<NotifyNewParti>()?.nameLimit ?? NotifyNewParti.NAME_LIMIT;
+        OnCreate(true, names.ToString(), nameLimit, 0, refused.ToString());
     }
 
     /// <summary>
     /// Adds what the dialog took. A list gives one name per non-blank line, each trimmed and shortened to
     /// <paramref name="nameLimit"/> so it fits the rename field, up to the race's limit; one toast then tells
-    /// everything that was not taken as given, and the error sound plays only when names were left out.
+    /// everything that was not taken as given (after <paramref name="refused"/>, what was refused before the
+    /// add), and the error sound plays only when names were left out or something was refused.
     /// </summary>
-    private void OnCreate(bool isList, string text, int nameLimit, int cutLimit)
+    private void OnCreate(bool isList, string text, int nameLimit, int cutLimit, string refused)
     {
         var current = Config.Parts;
         var list = new List<PartiItemModel>(current.Length + 1);
@@ -199,12 +242,17 @@ public class PopupOption : BasePopup
         }
 
         var report = PartiInputMessage.Compose(dropped, cutLimit, shortened, nameLimit);
+        if (refused.Length > 0)
+        {
+            report = report.Length > 0 ? refused + " " + report : refused;
+        }
+
         if (report.Length > 0)
         {
             UIManager.Instance.ShowToastMessage(report);
         }
 
-        if (dropped > 0)
+        if (dropped > 0 || refused.Length > 0)
         {
             AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
         }

@@ -783,17 +783,31 @@ sleep 0.4
 out=$($UI fits PopupOption) || fail "the set-up does not fit above the banner: $out"
 shot ad-banner-set-up
 
-# 19a. A CSV file dropped on the window while the set-up is open adds its first column's names (the
-# header row skipped, a quoted name with a comma kept whole); a file that is not text is refused.
-before=$($UI text "$COUNT")
-printf 'Name,Team\r\n"Ngô, Bảo",Blue\r\nIrene,Red\r\n' >"$DROP/.team.csv"
+# 19a. Files dropped on the window while the set-up is open. The list is full here (the hundred of the
+# pasted list earlier): a CSV's names are left out with the limit's message. With a place made, a CSV
+# with a header row and a quoted name adds its first column's name; a picture is refused by name.
+expect_text "$COUNT" "100"
+printf 'Name,Team\r\n"Ngô, Bảo",Blue\r\n' >"$DROP/.full.csv"
+mv "$DROP/.full.csv" "$DROP/full.csv"
+wait_for "NotifyToast/gMessage/tmpMsg" 5
+$UI text "NotifyToast/gMessage/tmpMsg" | grep -q "100" || fail "a drop on a full list does not say the limit: $($UI text "NotifyToast/gMessage/tmpMsg")"
+expect_text "$COUNT" "100"
+sleep 3.5
+click "btnRemove" bottom
+wait_for "NotifyRemoveParti/gPanel" 5
+click "NotifyRemoveParti/gPanel/btnOk"
+wait_text "$COUNT" "99" 5
+printf 'Name,Team\r\n"Ngô, Bảo",Blue\r\n' >"$DROP/.team.csv"
 mv "$DROP/.team.csv" "$DROP/team.csv"
-wait_text "$COUNT" "$((before + 2))" 5
+wait_text "$COUNT" "100" 5
+sleep 0.5
+$UI texts "PartiItemView/txtName" | grep -qxF "Ngô, Bảo" || fail "the dropped CSV's name is not in the list"
 printf '\x89PNG\r\n\x1a\n\0\0\0\rIHDR' >"$DROP/.picture.txt"
 mv "$DROP/.picture.txt" "$DROP/picture.txt"
 wait_for "NotifyToast/gMessage/tmpMsg" 5
+for _ in $(seq 1 30); do $UI text "NotifyToast/gMessage/tmpMsg" | grep -q "picture.txt" && break; sleep 0.1; done
 $UI text "NotifyToast/gMessage/tmpMsg" | grep -q "picture.txt" || fail "the refused file's toast does not name it: $($UI text "NotifyToast/gMessage/tmpMsg")"
-expect_text "$COUNT" "$((before + 2))"
+expect_text "$COUNT" "100"
 sleep 0.3
 shot dropped-files
 click "PopupOption/gPanel/gSettings/btnPlay"
@@ -830,14 +844,24 @@ sleep 0.4
 PREV="$LAST"
 shot ad-closed-result
 changed
-# The game goes on: play again from the result.
-click "PopupResult/gPanel/btnPlay"
+# The game goes on: race again without the winner, who sits out (the set-up shows one fewer and the
+# way to bring the winner back), then everyone back with one button.
+WINNER=$($UI text "PopupResult/gPanel/gWinner/txtWinner")
+click "PopupResult/gPanel/btnWithout"
 wait_for "PopupOption/gPanel" 10
-$UI has "SampleAdOverlay/gPanel" && fail "an ad showed on play again, inside the interstitial's pacing"
+$UI has "SampleAdOverlay/gPanel" && fail "an ad showed on race again, inside the interstitial's pacing"
+wait_text "$COUNT" "99" 5
+wait_for "btnBringBack" 3
+expect_text "btnBringBack/txtLabel" "Bring back 1"
 sleep 0.5
 PREV="$LAST"
-shot ad-play-again
+shot ad-play-again-without-winner
 changed
+click "btnBringBack"
+wait_text "$COUNT" "100" 5
+$UI has "btnBringBack" && fail "the bring-back button stayed after everyone came back"
+sleep 0.3
+echo "the winner $WINNER sat out one race and came back"
 
 # 20. The developer console, in the same run: held for 5 s, the menu's title reveals the console button;
 # dragged to the middle and let go, it glides to the nearest edge; tapped, it opens the panel. Searching
@@ -848,6 +872,27 @@ wait_for "ScreenPlay/btnHome" 5
 click "ScreenPlay/btnHome"
 wait_for ScreenMenu 10
 sleep 0.6
+
+# 19b. The race history from the menu: both finished races of this run's data (the first start's and
+# this one's), newest first, then every name's statistics; closed, the menu is back.
+click "ScreenMenu/btnHistory"
+wait_for "PopupHistory/gPanel" 5
+sleep 0.6
+[ "$($UI count "HistoryRaceItemView")" -ge 2 ] || fail "the history does not list both finished races ($($UI count HistoryRaceItemView))"
+PREV="$LAST"
+shot history
+changed
+click "btnTabStats"
+sleep 0.8
+[ "$($UI count "HistoryStatsItemView")" -ge 5 ] || fail "the statistics show too few names ($($UI count HistoryStatsItemView))"
+PREV="$LAST"
+shot history-statistics
+changed
+click "PopupHistory/gPanel/gHeader/btnClose"
+sleep 0.6
+$UI has "PopupHistory/gPanel" && fail "the history stayed after its close button"
+wait_for ScreenMenu 5
+
 $UI has "btnCheatTool" && fail "the console button shows before the hidden control was held"
 pos=$($UI centre "ScreenMenu/txtTitle") || pos=$($UI centre "txtTitle") || fail "no menu title to hold"
 set -- $pos

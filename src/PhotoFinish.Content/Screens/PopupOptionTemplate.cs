@@ -79,7 +79,18 @@ internal static class PopupOptionTemplate
         Panel(count, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
         Icon(count, "icon", UiIcon.People, 56f, UiPalette.Secondary, new Vector2(0f, 0.5f), new Vector2(60f, 0f));
         var number = Text(Node(count, "tmpParti", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(140f, 96f)), "0", 64f, UiPalette.TextPrimary, bold: true, TextAnchor.MiddleLeft);
-        Text(Node(count, "txtParti", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(260f, 80f)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_participants");
+        var caption = Text(Node(count, "txtParti", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(260f, 80f)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_participants");
+        popup.txtParti = caption.GameObject;
+
+        // In the caption's place while winners are set aside: the way to bring them back.
+        var back = UiKit.Button(count, "btnBringBack", string.Empty, ButtonStyle.Secondary, UiIcon.Replay, new Vector2(260f, UiMetrics.ButtonHeightSmall));
+        var backRect = (RectTransform)back.Root.Transform;
+        backRect.AnchorMin = backRect.AnchorMax = backRect.Pivot = new Vector2(1f, 0.5f);
+        backRect.AnchoredPosition = new Vector2(-UiMetrics.SpaceS, 0f);
+        back.Button.OnClick.Add(popup, static p => p.OnClickedBringBackButton());
+        back.Root.SetActive(false);
+        popup.btnBringBack = back.Button;
+        popup.txtBringBack = back.Label;
 
         var bottomLeft = new Vector2(0f, 0f);
 

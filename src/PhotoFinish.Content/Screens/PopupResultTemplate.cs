@@ -24,10 +24,10 @@ internal static class PopupResultTemplate
     /// <summary>The list of everyone, leaving room under it for the row of what can be done with the order.</summary>
     private const float ListHeight = 340f;
 
-    private const float ToolWidth = 340f;
+    private const float ToolWidth = 296f;
 
-    /// <summary>The header's row of rate, like, share and more, from its right end.</summary>
-    private const float SocialRowWidth = (4f * SocialButtonSize) + (3f * UiMetrics.SpaceM);
+    /// <summary>The header's row of history, rate, like, share and more, from its right end.</summary>
+    private const float SocialRowWidth = (5f * SocialButtonSize) + (4f * UiMetrics.SpaceM);
 
     public static GameObject Build()
     {
@@ -67,16 +67,29 @@ internal static class PopupResultTemplate
         return root;
     }
 
-    /// <summary>What can be done with the order: copy it as text, save it as a CSV file.</summary>
+    /// <summary>
+    /// What can be done with the order: copy it as text, save it as a CSV file, race again without the
+    /// winner. Three short labels at one size, without icons, so the row reads as one row in either language.
+    /// </summary>
     private static void Tools(RectTransform panel, PopupResult popup, Vector2 position)
     {
-        var top = new Vector2(0.5f, 1f);
-        var size = new Vector2(ToolWidth, UiMetrics.ButtonHeightSmall);
-        var half = (ToolWidth + UiMetrics.SpaceM) * 0.5f;
-        LabelButton(panel, "btnCopy", "result_copy", UiIcon.List, top, position with { X = -half }, size, ButtonStyle.Secondary)
-            .OnClick.Add(popup, static p => p.OnClickedCopyButton());
-        LabelButton(panel, "btnExport", "result_export", UiIcon.Save, top, position with { X = half }, size, ButtonStyle.Secondary)
-            .OnClick.Add(popup, static p => p.OnClickedExportButton());
+        var step = ToolWidth + UiMetrics.SpaceM;
+        Tool(panel, "btnCopy", "result_copy", position with { X = -step }).OnClick.Add(popup, static p => p.OnClickedCopyButton());
+        Tool(panel, "btnExport", "result_export", position with { X = 0f }).OnClick.Add(popup, static p => p.OnClickedExportButton());
+        var without = Tool(panel, "btnWithout", "result_without", position with { X = step });
+        without.OnClick.Add(popup, static p => p.OnClickedWithoutButton());
+        popup.btnWithout = without;
+    }
+
+    private static Button Tool(RectTransform panel, string name, string term, Vector2 position)
+    {
+        var button = LabelButton(panel, name, term, null, new Vector2(0.5f, 1f), position, new Vector2(ToolWidth, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
+        if (button.GameObject.GetComponentInChildren<Label>() is { } label)
+        {
+            label.FontSize = UiMetrics.FontSmall;
+        }
+
+        return button;
     }
 
     /// <summary>The winner's moment: the first medal and the name, large, on a gold band that pops in.</summary>
@@ -103,7 +116,7 @@ internal static class PopupResultTemplate
         popup.txtWinner = name;
     }
 
-    /// <summary>Rate, like, share and more, lined up from the header's right end: more at the corner.</summary>
+    /// <summary>History, rate, like, share and more, lined up from the header's right end: more at the corner.</summary>
     private static void SocialButtons(RectTransform header, PopupResult popup)
     {
         var row = UiStack.Left(new Vector2(-UiMetrics.PanelPadding, 0f), UiMetrics.SpaceM);
@@ -116,6 +129,11 @@ internal static class PopupResultTemplate
             .OnClick.Add(popup, static p => p.OnClickedLikeButton());
         RoundIconButton(header, "btnRate", UiIcon.Star, right, row.Next(SocialButtonSize), SocialButtonSize, ButtonStyle.Secondary)
             .OnClick.Add(popup, static p => p.OnClickedRateButton());
+        if (CanOpen(nameof(PopupHistory)))
+        {
+            RoundIconButton(header, "btnHistory", UiIcon.Ranking, right, row.Next(SocialButtonSize), SocialButtonSize, ButtonStyle.Secondary)
+                .OnClick.Add(popup, static p => p.OnClickedHistoryButton());
+        }
     }
 
     /// <summary>Paper pieces in the race's colours, falling behind the card and above the veil.</summary>

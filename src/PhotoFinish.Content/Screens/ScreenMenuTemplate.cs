@@ -40,10 +40,10 @@ internal static class ScreenMenuTemplate
         var screen = root.AddComponent<ScreenMenu>();
         var margin = UiMetrics.ScreenMargin;
 
-        // The title keeps clear of the settings button on both sides, so it stays centred; the subtitle,
-        // lower than the button, may use the whole width and shrinks a little if a translation is long.
+        // The title keeps clear of the history and settings buttons on both sides, so it stays centred; the
+        // subtitle, lower than the buttons, may use the whole width and shrinks a little if a translation is long.
         var header = Node(rootRect, "gHeader", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(0f, HeaderHeight));
-        var buttonRoom = margin + UiMetrics.IconButtonSize + UiMetrics.SpaceS;
+        var buttonRoom = margin + (2f * UiMetrics.IconButtonSize) + UiMetrics.SpaceM + UiMetrics.SpaceS;
         var lines = UiStack.Down(Vector2.Zero, UiMetrics.SpaceXs);
         var title = Text(Node(header, "txtTitle", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), lines.Next(100f), new Vector2(-2f * buttonRoom, 100f)), string.Empty, 80f, UiPalette.TextOnDark, bold: true, term: "menu_title");
         title.Display = true;
@@ -63,6 +63,13 @@ internal static class ScreenMenuTemplate
         {
             var settings = RoundIconButton(rootRect, "btnSetting", UiIcon.Settings, Vector2.One, new Vector2(-margin, -margin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
             settings.OnClick.Add(screen, static s => s.OnClickedSettingButton());
+        }
+
+        if (UiBuild.CanOpen(nameof(PopupHistory)))
+        {
+            var settingsRoom = UiBuild.CanOpen(nameof(PopupSetting)) ? UiMetrics.IconButtonSize + UiMetrics.SpaceM : 0f;
+            var history = RoundIconButton(rootRect, "btnHistory", UiIcon.Ranking, Vector2.One, new Vector2(-margin - settingsRoom, -margin), UiMetrics.IconButtonSize, ButtonStyle.Secondary);
+            history.OnClick.Add(screen, static s => s.OnClickedHistoryButton());
         }
 
         // The grid: columns of two tiles side by side, centred, scrolling sideways when the window is narrow.

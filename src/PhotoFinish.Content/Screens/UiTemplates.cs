@@ -18,6 +18,7 @@ internal static class UiTemplates
         Resources.RegisterTemplate(DialogTemplates.RemovePartiPath, DialogTemplates.BuildRemoveParti);
         Resources.RegisterTemplate(PopupSaveListTemplate.Path, PopupSaveListTemplate.Build);
         Resources.RegisterTemplate(PopupSaveListNameTemplate.Path, PopupSaveListNameTemplate.Build);
+        Resources.RegisterTemplate(PopupHistoryTemplate.Path, PopupHistoryTemplate.Build);
         Resources.RegisterTemplate(CommonDialogTemplates.OneButtonPath, CommonDialogTemplates.BuildOneButton);
         Resources.RegisterTemplate(CommonDialogTemplates.TwoButtonPath, CommonDialogTemplates.BuildTwoButton);
         Resources.RegisterTemplate(PopupPauseTemplate.Path, PopupPauseTemplate.Build);

@@ -1,9 +1,13 @@
 using PhotoFinish.Engine.Core;
 
-/// <summary>The race set-up: duration, the add dialog's list mode, and the participants in list order.</summary>
+/// <summary>
+/// The race set-up: duration, the add dialog's list mode, the participants in list order, and the
+/// winners set aside by racing again without them (see <see cref="Elimination"/>).
+/// </summary>
 public class ConfigSO : Asset
 {
     public int Duration = Constant.TIME_MIN;
     public bool InputList;
     public PartiItemModel[] Parts = Array.Empty<PartiItemModel>();
+    public PartiItemModel[] Eliminated = Array.Empty<PartiItemModel>();
 }

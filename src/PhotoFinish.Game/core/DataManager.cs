@@ -150,6 +150,14 @@ public class DataManager : SSingleton<DataManager>
     {
         var notes = new List<string>();
         config.Parts = StoredPartsCleaner.Clean(config.Parts, Constant.KVS_CONFIG, notes);
+        config.Eliminated = StoredPartsCleaner.Clean(config.Eliminated, Constant.KVS_CONFIG + " (set aside)", notes);
+        var room = Math.Max(0, Constant.PARTICIPANT_MAX - config.Parts.Length);
+        if (config.Eliminated.Length > room)
+        {
+            notes.Add(Constant.KVS_CONFIG + ": " + (config.Eliminated.Length - room).ToString(CultureInfo.InvariantCulture)
+                + " set-aside names would pass the race's limit with the participants; they are dropped.");
+            config.Eliminated = config.Eliminated.Take(room).ToArray();
+        }
         var duration = Math.Clamp(config.Duration, Constant.TIME_MIN, Constant.TIME_MAX);
         if (duration != config.Duration)
         {

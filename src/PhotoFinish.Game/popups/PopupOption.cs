@@ -18,6 +18,8 @@ public class PopupOption : BasePopup
     public const string TERM_TIME_INVALID = "notify_time_invalid";
     public const string TERM_INPUT_OVER = "notify_input_over";
     public const string TERM_TOO_FEW = "notify_parti_too_few";
+    public const string TERM_BRING_BACK = "option_bring_back";
+    public const string TERM_BRING_BACK_FULL = "notify_bring_back_full";
 
     /// <summary>Openings of the app after which the rating prompt may be offered.</summary>
     public const int RATE_OPEN_COUNT = 2;
@@ -29,6 +31,11 @@ public class PopupOption : BasePopup
     public Button btnPlay = null!;
     public Button btnMinus = null!;
     public Button btnPlus = null!;
+
+    /// <summary>Brings back the winners set aside by racing again without them; shown, instead of the count's caption, while there are any.</summary>
+    public Button? btnBringBack;
+    public Label? txtBringBack;
+    public GameObject? txtParti;
     public Toggle tgRandom = null!;
 
     private bool isChanged;
@@ -358,6 +365,31 @@ public class PopupOption : BasePopup
         var n = Config.Parts.Length;
         btnCreate.Interactable = n < Constant.PARTICIPANT_MAX;
         tmpParti.Text = n.ToString(CultureInfo.InvariantCulture);
+        var aside = Config.Eliminated.Length;
+        btnBringBack?.GameObject.SetActive(aside > 0);
+        txtParti?.SetActive(aside == 0);
+        if (aside > 0 && txtBringBack is not null)
+        {
+            txtBringBack.Text = Localizer.Get(TERM_BRING_BACK).Replace("{COUNT}", aside.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>Everyone set aside by racing again without the winner comes back, as far as the race's limit allows.</summary>
+    public void OnClickedBringBackButton()
+    {
+        Click();
+        var stayed = Elimination.BringBack(Config);
+        isChanged = true;
+        DataManager.Instance.SaveUserData();
+        listController.ReloadShowingLast(Config.Parts);
+        RefreshCount();
+        if (stayed > 0)
+        {
+            AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
+            UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_BRING_BACK_FULL)
+                .Replace("{COUNT}", stayed.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal)
+                .Replace("{MAX}", Constant.PARTICIPANT_MAX.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal));
+        }
     }
 
     protected override void Update()

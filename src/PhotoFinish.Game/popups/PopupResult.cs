@@ -19,6 +19,13 @@ public class PopupResult : BasePopup
     public const string TERM_COPIED = "result_copied";
     public const string TERM_EXPORTED = "result_exported";
     public const string TERM_EXPORT_FAILED = "result_export_failed";
+    public const string TERM_SITS_OUT = "result_sits_out";
+
+    /// <summary>Races again without the winner; shown only while that leaves a race to run.</summary>
+    public Button? btnWithout;
+
+    /// <summary>The winner of the race shown, the one "race again without the winner" sets aside.</summary>
+    private PartiItemModel? winner;
 
     /// <summary>The names in finishing order, as the list shows them, for copying and exporting.</summary>
     private readonly List<string> finishOrder = new();
@@ -34,16 +41,28 @@ public class PopupResult : BasePopup
 
     private static void Click() => AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
 
+    /// <summary>Shows the popup again as it was, after the history opened from it closes: no second fanfare.</summary>
+    public static readonly object RETURN = new();
+
     public override void Show(object? data)
     {
         base.Show(data);
+        if (ReferenceEquals(data, RETURN))
+        {
+            return;
+        }
+
         AudioManager.Instance.PlaySound(SoundGame.Sound_Win, 0);
         Screen.SleepTimeout = Screen.SystemSetting;
+        winner = null;
         if (data is List<Runner> runners)
         {
             listController.LoadData(Rows(runners));
             ShowWinner(runners);
+            winner = runners.Count > 0 ? runners[0].Data : null;
         }
+
+        btnWithout?.GameObject.SetActive(winner is not null && Elimination.CanTakeOut(DataManager.Instance.ConfigSO));
 
         confetti?.Play();
     }
@@ -113,6 +132,28 @@ public class PopupResult : BasePopup
     {
         Click();
         LevelManager.Instance.Retry();
+    }
+
+    /// <summary>The winner sits out and the rest race again: one race at a time draws an order of turns.</summary>
+    public void OnClickedWithoutButton()
+    {
+        Click();
+        var config = DataManager.Instance.ConfigSO;
+        if (winner is null || !Elimination.TakeOut(config, winner))
+        {
+            return;
+        }
+
+        DataManager.Instance.SaveUserData();
+        UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_SITS_OUT).Replace("{NAME}", winner.name, StringComparison.Ordinal));
+        LevelManager.Instance.Retry();
+    }
+
+    /// <summary>The past races and the statistics; closing them brings this result back.</summary>
+    public void OnClickedHistoryButton()
+    {
+        Click();
+        UIManager.Instance.ShowPopup<PopupHistory>(new ParameterPopupHistory { OnClosed = static () => UIManager.Instance.ShowPopup<PopupResult>(RETURN) });
     }
 
     public void OnClickedHomeButton()

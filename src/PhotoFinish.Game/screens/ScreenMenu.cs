@@ -35,4 +35,11 @@ public class ScreenMenu : BaseScreen
         AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
         UIManager.Instance.ShowPopup<PopupSetting>();
     }
+
+    /// <summary>The past races and every name's statistics.</summary>
+    public void OnClickedHistoryButton()
+    {
+        AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
+        UIManager.Instance.ShowPopup<PopupHistory>(null);
+    }
 }

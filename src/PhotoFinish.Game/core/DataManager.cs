@@ -76,7 +76,7 @@ public class DataManager : SSingleton<DataManager>
 
     private void LoadConfig()
     {
-        var loaded = TryLoad<ConfigSO>(Constant.KVS_CONFIG);
+        var loaded = StoredItem.TryLoad<ConfigSO>(Constant.KVS_CONFIG, "from the default");
         if (loaded is not null)
         {
             configSO = Normalise(loaded);
@@ -102,7 +102,7 @@ public class DataManager : SSingleton<DataManager>
 
     private void LoadSaveList()
     {
-        var loaded = TryLoad<UDModelSaveList>(Constant.KVS_UDM_SAVE_LIST);
+        var loaded = StoredItem.TryLoad<UDModelSaveList>(Constant.KVS_UDM_SAVE_LIST, "from the default");
         if (loaded is not null)
         {
             udmSaveList = Normalise(loaded);
@@ -111,39 +111,6 @@ public class DataManager : SSingleton<DataManager>
 
         udmSaveList = Instantiate(defaultUDMSaveList);
         SaveSaveList();
-    }
-
-    /// <summary>
-    /// The stored item, or null when there is none or it cannot be read. An unreadable file is kept
-    /// aside under a new name rather than left to stop every later start.
-    /// </summary>
-    private static T? TryLoad<T>(string key) where T : class
-    {
-        if (!SaveStore.KeyExists(key))
-        {
-            return null;
-        }
-
-        try
-        {
-            return SaveStore.Load<T>(key);
-        }
-        catch (SaveStoreException e)
-        {
-            string? aside = null;
-            try
-            {
-                aside = SaveStore.SetAside(key);
-            }
-            catch (SaveStoreException io)
-            {
-                SLogger.Log(Channel.InHouseSDK, Priority.Error, "Could not move the unreadable " + key + " aside: " + io.Message);
-            }
-
-            SLogger.Log(Channel.InHouseSDK, Priority.Warning,
-                "Stored " + key + " could not be read (" + e.Message + "); kept as " + (aside ?? "it was") + ", starting from the default.");
-            return null;
-        }
     }
 
     private static ConfigSO Normalise(ConfigSO config)

@@ -84,37 +84,8 @@ internal sealed class RaceHistory
     /// <summary>The stored history, cleaned; empty when there is none or it cannot be read.</summary>
     public static RaceHistory Load()
     {
-        var stored = TryLoad();
+        var stored = StoredItem.TryLoad<RaceHistoryFile>(KVS_RACE_HISTORY, "with an empty history");
         return new RaceHistory(stored is null ? new List<RaceRecord>() : Clean(stored));
-    }
-
-    private static RaceHistoryFile? TryLoad()
-    {
-        if (!SaveStore.KeyExists(KVS_RACE_HISTORY))
-        {
-            return null;
-        }
-
-        try
-        {
-            return SaveStore.Load<RaceHistoryFile>(KVS_RACE_HISTORY);
-        }
-        catch (SaveStoreException e)
-        {
-            string? aside = null;
-            try
-            {
-                aside = SaveStore.SetAside(KVS_RACE_HISTORY);
-            }
-            catch (SaveStoreException io)
-            {
-                SLogger.Log(Channel.InHouseSDK, Priority.Error, "Could not move the unreadable " + KVS_RACE_HISTORY + " aside: " + io.Message);
-            }
-
-            SLogger.Log(Channel.InHouseSDK, Priority.Warning,
-                "Stored " + KVS_RACE_HISTORY + " could not be read (" + e.Message + "); kept as " + (aside ?? "it was") + ", starting with an empty history.");
-            return null;
-        }
     }
 
     // A file edited by hand may hold holes; what cannot be a race is dropped, and said so.

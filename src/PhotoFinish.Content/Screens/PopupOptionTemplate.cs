@@ -8,8 +8,9 @@ using static PhotoFinish.Content.Screens.UiBuild;
 namespace PhotoFinish.Content.Screens;
 
 /// <summary>
-/// The race set-up: on the left the duration with its steps, the shuffle switch, the head count and the
-/// actions; on the right the participant list with its add button.
+/// The race set-up: on the left the duration with its steps, the shuffle and sit-out switches, the head
+/// count and the actions; on the right the participant list, each row with its here-today switch, and
+/// its add button.
 /// </summary>
 internal static class PopupOptionTemplate
 {
@@ -19,7 +20,13 @@ internal static class PopupOptionTemplate
 
     public const int NameLimit = 40;
 
-    /// <summary>Between the sections of the set-up column: the duration, the shuffle switch, the head count.</summary>
+    /// <summary>The two columns' height under the header.</summary>
+    private const float ColumnHeight = 740f;
+
+    /// <summary>The participant list's window, under the list's title and add button.</summary>
+    public const float ListHeight = ColumnHeight - 120f;
+
+    /// <summary>Between the sections of the set-up column: the duration, the switches, the head count.</summary>
     private const float SectionGap = 36f;
 
     public static GameObject Build()
@@ -27,7 +34,7 @@ internal static class PopupOptionTemplate
         var root = Root(nameof(PopupOption));
         root.AddComponent<PhotoFinish.Engine.UI.Image>();
         var popup = root.AddComponent<PopupOption>();
-        var size = new Vector2(UiMetrics.PanelWidthLarge, 860f);
+        var size = new Vector2(UiMetrics.PanelWidthLarge, 920f);
         var (panel, header, _) = Dialog(root.Transform, size, "option_title", UiIcon.Settings);
 
         // The header's buttons line up from its right end: close at the corner, home before it.
@@ -45,11 +52,11 @@ internal static class PopupOptionTemplate
     private static void LeftColumn(RectTransform panel, PopupOption popup)
     {
         const float width = 520f;
-        var column = Node(panel, "gSettings", new Vector2(0f, 1f), new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 32f), new Vector2(width, 680f));
+        var column = Node(panel, "gSettings", new Vector2(0f, 1f), new Vector2(UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 32f), new Vector2(width, ColumnHeight));
         var topLeft = new Vector2(0f, 1f);
 
         // Down the column: the duration's caption close over its steps and their hint close under them,
-        // then the shuffle switch and the head count a section apart.
+        // then the two switches close together and the head count a section apart.
         var rows = UiStack.Down(Vector2.Zero, SectionGap);
         Text(Node(column, "txtDuration", topLeft, rows.Next(48f, UiMetrics.SpaceS), new Vector2(width, 48f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_duration");
 
@@ -71,15 +78,25 @@ internal static class PopupOptionTemplate
         plus.GameObject.AddComponent<RepeatWhileHeld>();
         Text(Node(column, "txtDurationHint", topLeft, rows.Next(40f), new Vector2(width, 40f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_duration_hint");
 
-        var random = Check(column, "tgRandom", "option_random", topLeft, rows.Next(CheckHeight), width);
+        var random = Check(column, "tgRandom", "option_random", topLeft, rows.Next(CheckHeight, UiMetrics.SpaceS), width);
         random.SetIsOnWithoutNotify(true);
         random.OnValueChanged.Add(popup, static p => p.OnChangeValueToggleRandom());
+        var sitOut = Check(column, "tgSitOut", "option_sit_out", topLeft, rows.Next(CheckHeight), width);
+        if (sitOut.GetComponentInChildren<Label>() is { } sitOutCaption)
+        {
+            sitOutCaption.Overflow = TextOverflow.Shrink;
+        }
+
+        sitOut.OnValueChanged.Add(popup, static p => p.OnChangeValueToggleSitOut());
+        popup.tgSitOut = sitOut;
 
         var count = Node(column, "gCount", topLeft, rows.Next(110f), new Vector2(width, 110f));
         Panel(count, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
         Icon(count, "icon", UiIcon.People, 56f, UiPalette.Secondary, new Vector2(0f, 0.5f), new Vector2(60f, 0f));
         var number = Text(Node(count, "tmpParti", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(140f, 96f)), "0", 64f, UiPalette.TextPrimary, bold: true, TextAnchor.MiddleLeft);
-        var caption = Text(Node(count, "txtParti", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(260f, 80f)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft, term: "option_participants");
+        // The caption says how many are away too, so the popup writes it itself.
+        var caption = Text(Node(count, "txtParti", new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(260f, 80f)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, align: TextAnchor.MiddleLeft);
+        caption.Overflow = TextOverflow.Shrink;
         popup.txtParti = caption.GameObject;
 
         // In the caption's place while winners are set aside: the way to bring them back.
@@ -124,7 +141,7 @@ internal static class PopupOptionTemplate
     private static void RightColumn(RectTransform panel, PopupOption popup)
     {
         const float width = 760f;
-        var column = Node(panel, "gParticipants", Vector2.One, new Vector2(-UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 32f), new Vector2(width, 680f));
+        var column = Node(panel, "gParticipants", Vector2.One, new Vector2(-UiMetrics.PanelPadding, -UiMetrics.HeaderHeight - 32f), new Vector2(width, ColumnHeight));
         var topLeft = new Vector2(0f, 1f);
 
         Text(Node(column, "txtList", topLeft, new Vector2(0f, -12f), new Vector2(400f, 64f)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleLeft, "option_participants_title");
@@ -132,13 +149,13 @@ internal static class PopupOptionTemplate
         add.OnClick.Add(popup, static p => p.OnClickedCreateButton());
         popup.btnCreate = add;
 
-        var frame = Node(column, "gListFrame", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, 584f));
+        var frame = Node(column, "gListFrame", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, ColumnHeight - 96f));
         Panel(frame, UiPalette.PanelInset, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
 
         // The rows leave the frame's right edge to the scrollbar, which tells where a long list is.
-        var scroll = ScrollRect.CreateVertical(frame, new Vector2(width - 24f - ScrollbarKit.Width, 560f), "listParti");
+        var scroll = ScrollRect.CreateVertical(frame, new Vector2(width - 24f - ScrollbarKit.Width, ListHeight), "listParti");
         ((RectTransform)scroll.Transform).AnchoredPosition = new Vector2(-ScrollbarKit.Width * 0.5f, 0f);
-        ScrollbarKit.Vertical(frame, scroll, 560f, 8f, "scrollParti");
+        ScrollbarKit.Vertical(frame, scroll, ListHeight, 8f, "scrollParti");
         var scroller = scroll.GameObject.AddComponent<RecyclingScroller>();
         scroller.PaddingStart = 8f;
         scroller.PaddingEnd = 8f;
@@ -151,18 +168,24 @@ internal static class PopupOptionTemplate
     private static PartiItemView Row(RectTransform content, float width, PopupOption popup)
     {
         var rect = Node(content, "PartiItemView", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, RowHeight));
-        var card = Node(rect, "imgRow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, RowHeight - 8f));
-        Panel(card, UiPalette.PanelSurface, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
         var view = rect.GameObject.AddComponent<PartiItemView>();
         view.CellIdentifier = "parti";
 
-        // The number and the name from the left edge, the row's buttons from the right one.
-        var texts = UiStack.Right(new Vector2(16f, 0f), 20f);
+        // The card and its texts fade together while the participant is away; the switch and the buttons do not.
+        var look = Node(rect, "gLook", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, RowHeight));
+        var group = look.GameObject.AddComponent<CanvasGroup>();
+        var card = Node(look, "imgRow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, RowHeight - 8f));
+        Panel(card, UiPalette.PanelSurface, UiMetrics.RadiusRow, shadow: false).RaycastTarget = false;
+
+        // The switch, the number and the name from the left edge, the row's buttons from the right one.
+        var texts = UiStack.Right(new Vector2(12f, 0f), 12f);
         var buttons = UiStack.Left(new Vector2(-16f, 0f), 16f);
         var removeAt = buttons.Next(56f);
         var editAt = buttons.Next(56f);
-        var number = Text(Node(rect, "txtNumber", new Vector2(0f, 0.5f), texts.Next(84f), new Vector2(84f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleRight);
-        var name = Text(Node(rect, "txtName", new Vector2(0f, 0.5f), texts.Next(width - 290f), new Vector2(width - 290f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, align: TextAnchor.MiddleLeft);
+        var here = Check(rect, "tgHere", string.Empty, new Vector2(0f, 0.5f), texts.Next(56f), 56f);
+        here.OnValueChanged.Add(popup, view, static (p, v) => p.OnChangedItemHere(v));
+        var number = Text(Node(look, "txtNumber", new Vector2(0f, 0.5f), texts.Next(72f), new Vector2(72f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextSecondary, bold: true, TextAnchor.MiddleRight);
+        var name = Text(Node(look, "txtName", new Vector2(0f, 0.5f), texts.Next(width - 320f), new Vector2(width - 320f, RowHeight)), string.Empty, UiMetrics.FontBody, UiPalette.TextPrimary, align: TextAnchor.MiddleLeft);
 
         var edit = RoundIconButton(rect, "btnEdit", UiIcon.Edit, new Vector2(1f, 0.5f), editAt, 56f, ButtonStyle.Secondary);
         edit.OnClick.Add(popup, view, static (p, v) => p.OnClickedItemEditButton(v));
@@ -172,6 +195,8 @@ internal static class PopupOptionTemplate
         view.txtName = name;
         view.txtNumber = number;
         view.btnRemove = remove;
+        view.tgHere = here;
+        view.grpLook = group;
         return view;
     }
 }

@@ -13,6 +13,12 @@ public static class Constant
     public const int TIME_MAX = 300;
     public const int PARTICIPANT_MAX = 100;
 
+    /// <summary>
+    /// Names a list may hold in all, those switched out of the next race included: room for a whole
+    /// race and as many again who are away, without a list growing without end.
+    /// </summary>
+    public const int LIST_MAX = 200;
+
     /// <summary>Fewer than this have no finishing order to draw.</summary>
     public const int PARTICIPANT_MIN = 2;
 

@@ -118,7 +118,7 @@ public class DataManager : SSingleton<DataManager>
         var notes = new List<string>();
         config.Parts = StoredPartsCleaner.Clean(config.Parts, Constant.KVS_CONFIG, notes);
         config.Eliminated = StoredPartsCleaner.Clean(config.Eliminated, Constant.KVS_CONFIG + " (set aside)", notes);
-        var room = Math.Max(0, Constant.PARTICIPANT_MAX - config.Parts.Length);
+        var room = Attendance.Room(config.Parts);
         if (config.Eliminated.Length > room)
         {
             notes.Add(Constant.KVS_CONFIG + ": " + (config.Eliminated.Length - room).ToString(CultureInfo.InvariantCulture)

@@ -1,8 +1,9 @@
 /// <summary>
 /// Drawing an order of turns one race at a time: the winner of a race is taken out of the participants
 /// and set aside, the rest race again, and everyone set aside comes back with one button. The set-aside
-/// names are kept with the race set-up, so they survive a restart; together with the participants they
-/// never pass the race's limit.
+/// names are kept with the race set-up, so they survive a restart; together with the participants
+/// switched in they never pass the race's limit. With the set-up's automatic switch on, every winner sits
+/// out as the result shows.
 /// </summary>
 public static class Elimination
 {
@@ -10,7 +11,7 @@ public static class Elimination
     public static bool CanTakeOut(ConfigSO config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        return config.Parts.Length > Constant.PARTICIPANT_MIN;
+        return Attendance.Racing(config.Parts) > Constant.PARTICIPANT_MIN;
     }
 
     /// <summary>
@@ -52,7 +53,7 @@ public static class Elimination
     public static int BringBack(ConfigSO config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        var room = Math.Max(0, Constant.PARTICIPANT_MAX - config.Parts.Length);
+        var room = Attendance.Room(config.Parts);
         var back = config.Eliminated.Take(room).ToArray();
         var stay = config.Eliminated.Skip(back.Length).ToArray();
         var parts = config.Parts.Concat(back).ToArray();
@@ -61,6 +62,16 @@ public static class Elimination
         config.Parts = parts;
         config.Eliminated = stay;
         return stay.Length;
+    }
+
+    /// <summary>
+    /// The automatic switch's part: with it on, <paramref name="winner"/> sits out as its result shows, as
+    /// if the player had asked for it. Off, or when that would leave no race, nothing changes.
+    /// </summary>
+    public static bool TakeOutIfAuto(ConfigSO config, PartiItemModel winner)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        return config.AutoSitOut && TakeOut(config, winner);
     }
 
     private static void Renumber(PartiItemModel[] parts)

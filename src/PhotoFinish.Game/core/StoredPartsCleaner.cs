@@ -4,8 +4,10 @@ using System.Text;
 /// <summary>
 /// Makes a participant list read from a file safe to race with, saying what it changed: entries
 /// without a participant or with a blank name are dropped (a blank name is not a participant, and
-/// giving it one would invent someone), only the first <see cref="Constant.PARTICIPANT_MAX"/> are kept,
-/// and ids are renumbered 0..n-1 so that each row is one participant. A list shorter than two stays as
+/// giving it one would invent someone), only the first <see cref="Constant.LIST_MAX"/> are kept, those
+/// switched in past the race's limit are switched out (kept, not raced: a file from before names could be
+/// switched out may hold more than a race takes), and ids are renumbered 0..n-1 so that each row is one
+/// participant. A list shorter than two stays as
 /// it is: refusing to race it is the play button's business. (A broken character in a name was already
 /// read as U+FFFD by the save store.)
 /// </summary>
@@ -25,7 +27,9 @@ internal static class StoredPartsCleaner
             return Array.Empty<PartiItemModel>();
         }
 
-        var kept = new List<PartiItemModel>(Math.Min(parts.Length, Constant.PARTICIPANT_MAX));
+        var kept = new List<PartiItemModel>(Math.Min(parts.Length, Constant.LIST_MAX));
+        var racing = 0;
+        var switchedOut = 0;
         var missing = 0;
         var blank = 0;
         var overflow = new List<string>();
@@ -43,8 +47,15 @@ internal static class StoredPartsCleaner
                 continue;
             }
 
-            if (kept.Count < Constant.PARTICIPANT_MAX)
+            if (kept.Count < Constant.LIST_MAX)
             {
+                if (!part.away && racing == Constant.PARTICIPANT_MAX)
+                {
+                    part.away = true;
+                    switchedOut++;
+                }
+
+                racing += part.away ? 0 : 1;
                 kept.Add(part);
             }
             else
@@ -75,8 +86,14 @@ internal static class StoredPartsCleaner
 
         if (overflow.Count > 0)
         {
-            notes.Add(owner + ": kept the first " + Constant.PARTICIPANT_MAX.ToString(CultureInfo.InvariantCulture)
+            notes.Add(owner + ": kept the first " + Constant.LIST_MAX.ToString(CultureInfo.InvariantCulture)
                 + " participants and dropped the other " + overflow.Count.ToString(CultureInfo.InvariantCulture) + ": " + Quote(overflow) + ".");
+        }
+
+        if (switchedOut > 0)
+        {
+            notes.Add(owner + ": a race takes at most " + Constant.PARTICIPANT_MAX.ToString(CultureInfo.InvariantCulture) + "; "
+                + Count(switchedOut, "participant past them was", "participants past them were") + " switched out of the next race.");
         }
 
         if (renumbered && missing + blank + overflow.Count == 0)

@@ -14,6 +14,7 @@ internal static class PartiInputMessage
     public const string TERM_TOO_LONG = "notify_input_too_long";
     public const string TERM_DROPPED_ONE = "notify_input_dropped_one";
     public const string TERM_DROPPED = "notify_input_dropped";
+    public const string TERM_LIST_OVER = "notify_list_over";
 
     /// <summary>That a field took no more than <paramref name="limit"/> characters of what was typed or pasted.</summary>
     public static string TooLong(int limit) => Localizer.Get(TERM_TOO_LONG).Replace("{MAX}", Number(limit), StringComparison.Ordinal);
@@ -21,14 +22,17 @@ internal static class PartiInputMessage
     /// <summary>
     /// The message for an add that left out <paramref name="dropped"/> names over the race's limit, whose text lost
     /// its part past <paramref name="cutLimit"/> characters in the field (0 when it lost nothing), and that shortened
-    /// <paramref name="shortened"/> names to <paramref name="nameLimit"/>; empty when none of that happened.
+    /// <paramref name="shortened"/> names to <paramref name="nameLimit"/>; empty when none of that happened. With
+    /// <paramref name="listFull"/> the names were left out over the list's own limit, not the race's.
     /// </summary>
-    public static string Compose(int dropped, int cutLimit, int shortened, int nameLimit)
+    public static string Compose(int dropped, int cutLimit, int shortened, int nameLimit, bool listFull = false)
     {
         var message = new StringBuilder();
         if (dropped > 0)
         {
-            Append(message, Localizer.Get(PopupOption.TERM_INPUT_OVER).Replace("{NAME}", Number(Constant.PARTICIPANT_MAX), StringComparison.Ordinal));
+            Append(message, listFull
+                ? Localizer.Get(TERM_LIST_OVER).Replace("{MAX}", Number(Constant.LIST_MAX), StringComparison.Ordinal)
+                : Localizer.Get(PopupOption.TERM_INPUT_OVER).Replace("{NAME}", Number(Constant.PARTICIPANT_MAX), StringComparison.Ordinal));
 
             // How many, so a person can tell a stray line from half a list.
             var term = dropped == 1 ? TERM_DROPPED_ONE : TERM_DROPPED;

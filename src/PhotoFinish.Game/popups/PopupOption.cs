@@ -9,8 +9,9 @@ using PhotoFinish.Engine.UI;
 
 /// <summary>
 /// Where a race is prepared: the duration, the participant list with add, rename and remove, the random
-/// start order, and the play button. Participant changes are saved at once; a changed duration is saved
-/// when the popup hides, unless it was closed with the close button.
+/// start order, who of the list races today, whether every winner sits out the next race, and the play
+/// button. Participant changes are saved at once; a changed duration is saved when the popup hides,
+/// unless it was closed with the close button.
 /// </summary>
 public class PopupOption : BasePopup
 {
@@ -20,6 +21,9 @@ public class PopupOption : BasePopup
     public const string TERM_TOO_FEW = "notify_parti_too_few";
     public const string TERM_BRING_BACK = "option_bring_back";
     public const string TERM_BRING_BACK_FULL = "notify_bring_back_full";
+    public const string TERM_PARTICIPANTS = "option_participants";
+    public const string TERM_PARTICIPANTS_AWAY = "option_participants_away";
+    public const string TERM_SWITCH_IN_FULL = "notify_switch_in_full";
 
     /// <summary>Openings of the app after which the rating prompt may be offered.</summary>
     public const int RATE_OPEN_COUNT = 2;
@@ -38,6 +42,9 @@ public class PopupOption : BasePopup
     public GameObject? txtParti;
     public Toggle tgRandom = null!;
 
+    /// <summary>Every winner sits out the next race by itself, as "Winner sits out" on the result does.</summary>
+    public Toggle? tgSitOut;
+
     private bool isChanged;
     private bool dialogWasOpen;
 
@@ -52,8 +59,11 @@ public class PopupOption : BasePopup
         base.Show(data);
         isChanged = false;
         SetDuration(Config.Duration);
+        tgSitOut?.SetIsOnWithoutNotify(Config.AutoSitOut);
         listController.LoadData(Config.Parts);
         RefreshCount();
+        Localizer.LanguageChanged -= RefreshCount;
+        Localizer.LanguageChanged += RefreshCount;
 
         // Play starts the race that waits on the play screen; opened from the settings over the menu
         // there is none to start, and a press would count a race down behind the menu.
@@ -94,6 +104,7 @@ public class PopupOption : BasePopup
     public override void Hide()
     {
         FileDrops.Dropped -= OnFilesDropped;
+        Localizer.LanguageChanged -= RefreshCount;
         base.Hide();
         if (isChanged)
         {
@@ -169,6 +180,18 @@ public class PopupOption : BasePopup
         LevelManager.Instance.IsRandomPosition = tgRandom.IsOn;
     }
 
+    public void OnChangeValueToggleSitOut()
+    {
+        Click();
+        if (tgSitOut is null || tgSitOut.IsOn == Config.AutoSitOut)
+        {
+            return;
+        }
+
+        Config.AutoSitOut = tgSitOut.IsOn;
+        DataManager.Instance.SaveUserData();
+    }
+
     public void OnClickedCreateButton()
     {
         Click();
@@ -227,14 +250,14 @@ public class PopupOption : BasePopup
         var list = new List<PartiItemModel>(current.Length + 1);
         for (var i = 0; i < current.Length; i++)
         {
-            list.Add(new PartiItemModel { id = i, name = current[i].name });
+            list.Add(new PartiItemModel { id = i, name = current[i].name, away = current[i].away });
         }
 
         var dropped = 0;
         var shortened = 0;
         if (isList)
         {
-            var read = PartiNameList.Read(text, Constant.PARTICIPANT_MAX - current.Length, nameLimit);
+            var read = PartiNameList.Read(text, Attendance.Room(current), nameLimit);
             foreach (var name in read.Names)
             {
                 list.Add(new PartiItemModel { id = list.Count, name = name });
@@ -248,7 +271,7 @@ public class PopupOption : BasePopup
             list.Add(new PartiItemModel { id = list.Count, name = text });
         }
 
-        var report = PartiInputMessage.Compose(dropped, cutLimit, shortened, nameLimit);
+        var report = PartiInputMessage.Compose(dropped, cutLimit, shortened, nameLimit, Attendance.ListIsTheLimit(current));
         if (refused.Length > 0)
         {
             report = report.Length > 0 ? refused + " " + report : refused;
@@ -350,7 +373,7 @@ public class PopupOption : BasePopup
         {
             if (p.id != id)
             {
-                kept.Add(new PartiItemModel { id = kept.Count, name = p.name });
+                kept.Add(new PartiItemModel { id = kept.Count, name = p.name, away = p.away });
             }
         }
 
@@ -360,11 +383,46 @@ public class PopupOption : BasePopup
         RefreshCount();
     }
 
+    /// <summary>
+    /// Switches a participant in or out of the next race; switching one in past the race's limit is
+    /// refused with a toast, and the row's switch goes back.
+    /// </summary>
+    public void OnChangedItemHere(PartiItemView v)
+    {
+        ArgumentNullException.ThrowIfNull(v);
+        Click();
+        if (v.Data is not { } row || v.tgHere is not { } toggle)
+        {
+            return;
+        }
+
+        if (!Attendance.Switch(Config.Parts, row, toggle.IsOn))
+        {
+            toggle.SetIsOnWithoutNotify(false);
+            AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
+            UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_SWITCH_IN_FULL)
+                .Replace("{MAX}", Constant.PARTICIPANT_MAX.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal));
+            return;
+        }
+
+        v.ReloadData(row);
+        DataManager.Instance.SaveUserData();
+        RefreshCount();
+    }
+
     private void RefreshCount()
     {
-        var n = Config.Parts.Length;
-        btnCreate.Interactable = n < Constant.PARTICIPANT_MAX;
+        var n = Attendance.Racing(Config.Parts);
+        var away = Config.Parts.Length - n;
+        btnCreate.Interactable = Attendance.Room(Config.Parts) > 0;
         tmpParti.Text = n.ToString(CultureInfo.InvariantCulture);
+        if (txtParti?.GetComponent<Label>() is { } caption)
+        {
+            caption.Text = away == 0
+                ? Localizer.Get(TERM_PARTICIPANTS)
+                : Localizer.Get(TERM_PARTICIPANTS_AWAY).Replace("{COUNT}", away.ToString(CultureInfo.CurrentCulture), StringComparison.Ordinal);
+        }
+
         var aside = Config.Eliminated.Length;
         btnBringBack?.GameObject.SetActive(aside > 0);
         txtParti?.SetActive(aside == 0);
@@ -427,9 +485,9 @@ public class PopupOption : BasePopup
     {
         Click();
 
-        // A stored list may hold fewer than two (the popup itself never goes below two): a race of one
-        // has no order to draw, and a race of none would never end.
-        if (Config.Parts.Length < Constant.PARTICIPANT_MIN)
+        // A stored list may hold fewer than two, and fewer than two may be switched in: a race of one has
+        // no order to draw, and a race of none would never end.
+        if (Attendance.Racing(Config.Parts) < Constant.PARTICIPANT_MIN)
         {
             AudioManager.Instance.PlaySound(SoundGame.Sound_Error, 0);
             UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_TOO_FEW)

@@ -20,6 +20,7 @@ public class PopupResult : BasePopup
     public const string TERM_EXPORTED = "result_exported";
     public const string TERM_EXPORT_FAILED = "result_export_failed";
     public const string TERM_SITS_OUT = "result_sits_out";
+    public const string TERM_SITS_OUT_NEXT = "result_sits_out_next";
 
     /// <summary>Races again without the winner; shown only while that leaves a race to run.</summary>
     public Button? btnWithout;
@@ -62,7 +63,16 @@ public class PopupResult : BasePopup
             winner = runners.Count > 0 ? runners[0].Data : null;
         }
 
-        btnWithout?.GameObject.SetActive(winner is not null && Elimination.CanTakeOut(DataManager.Instance.ConfigSO));
+        // With the set-up's switch on, the winner sits out as the result shows: there is nothing left to offer.
+        var config = DataManager.Instance.ConfigSO;
+        var satOut = winner is not null && Elimination.TakeOutIfAuto(config, winner);
+        if (satOut)
+        {
+            DataManager.Instance.SaveUserData();
+            UIManager.Instance.ShowToastMessage(Localizer.Get(TERM_SITS_OUT_NEXT).Replace("{NAME}", winner!.name, StringComparison.Ordinal));
+        }
+
+        btnWithout?.GameObject.SetActive(!satOut && winner is not null && Elimination.CanTakeOut(config));
 
         confetti?.Play();
     }

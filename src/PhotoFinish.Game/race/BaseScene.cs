@@ -111,7 +111,8 @@ public class BaseScene : Behaviour
         tfPosFinish.Position = new Vector3(start.X + distance, start.Y, start.Z);
         tfPosFinish.GameObject.SetActive(true);
 
-        var participants = new List<PartiItemModel>(config.Parts);
+        // Those switched out of this race stay in the list and out of the lanes.
+        var participants = Attendance.Runners(config.Parts);
         if (LevelManager.Instance.IsRandomPosition)
         {
             SUtil.Shuffle(participants);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using InHouseSDK;
 using PhotoFinish.Content.Configs;
@@ -160,7 +161,9 @@ public sealed class BadStoredFileTests : IDisposable
         foreach (var item in new[] { Config, Lists })
         {
             data.Add(item, "500 participants", Participants(500, i => "7", i => "\"P" + i + "\""),
-                string.Join("|", Enumerable.Range(0, 100).Select(i => "P" + i)), "kept the first 100 participants and dropped the other 400: \"P100\"");
+                string.Join("|", Enumerable.Range(0, 200).Select(i => "P" + i)), "kept the first 200 participants and dropped the other 300: \"P200\"");
+            data.Add(item, "150 switched in", Participants(150, i => i.ToString(CultureInfo.InvariantCulture), i => "\"P" + i + "\""),
+                string.Join("|", Enumerable.Range(0, 150).Select(i => "P" + i)), "50 participants past them were switched out of the next race");
             data.Add(item, "duplicate ids", """[{"id":0,"name":"Ann"},{"id":0,"name":"Bob"},{"id":5,"name":"Cy"}]""",
                 "Ann|Bob|Cy", "were renumbered");
             data.Add(item, "nulls", """[null,{"id":1,"name":null},{"id":2,"name":"  "},{"id":3,"name":"Bob"},{"id":4}]""",

@@ -140,4 +140,64 @@ public sealed class EliminationTests
             Directory.Delete(folder, true);
         }
     }
+    [Fact]
+    public void With_the_set_up_switch_on_each_winner_sits_out_by_itself_for_three_rounds()
+    {
+        using var host = RaceFixture.Start();
+        host.Step(2);
+        RaceFixture.SetParticipants(5, duration: 10);
+
+        // The switch is the set-up's, clicked as a person would, and kept with the set-up.
+        UIManager.Instance.ShowPopup<PopupOption>(false);
+        host.Step(2);
+        var option = UIManager.Instance.GetExistPopup<PopupOption>()!;
+        host.Click(option.tgSitOut!.GameObject);
+        host.Step();
+        Assert.True(DataManager.Instance.ConfigSO.AutoSitOut);
+        option.OnClickedApplyButton();
+        host.Step(2);
+
+        var winners = new List<string>();
+        for (var round = 0; round < 3; round++)
+        {
+            var scene = RaceFixture.StartRace(host);
+            Assert.Equal(5 - round, scene.Runners.Count);
+            Assert.True(RaceFixture.RunToEnd(host, scene, 60));
+            Assert.True(host.StepUntil(static () => UIManager.Instance.GetExistPopup<PopupResult>() is { IsHide: false }, 60 * 10));
+            var result = UIManager.Instance.GetExistPopup<PopupResult>()!;
+            winners.Add(scene.FinishRuners[0].Data!.name);
+            Assert.Equal(winners, DataManager.Instance.ConfigSO.Eliminated.Select(p => p.name));
+            Assert.False(result.btnWithout!.GameObject.ActiveSelf);
+            Assert.Contains(winners[^1] + " sits out the next race", UIManager.Instance.GetExistNotify<NotifyToast>()!.tmpMsg.Text, StringComparison.Ordinal);
+        }
+
+        // Two left: nobody more sits out, and nothing says so.
+        var last = RaceFixture.StartRace(host);
+        Assert.Equal(2, last.Runners.Count);
+        Assert.True(RaceFixture.RunToEnd(host, last, 60));
+        Assert.True(host.StepUntil(static () => UIManager.Instance.GetExistPopup<PopupResult>() is { IsHide: false }, 60 * 10));
+        Assert.Equal(2, DataManager.Instance.ConfigSO.Parts.Length);
+        Assert.Equal(3, DataManager.Instance.ConfigSO.Eliminated.Length);
+    }
+
+    [Fact]
+    public void Switched_out_names_count_neither_for_taking_out_nor_against_bringing_back()
+    {
+        var config = Config("Ann", "Bo", "Cy", "Di");
+        config.Parts[2].away = true;
+        config.Parts[3].away = true;
+        Assert.False(global::Elimination.CanTakeOut(config));
+
+        var full = Config(Enumerable.Range(0, Constant.PARTICIPANT_MAX + 10).Select(i => "P" + i).ToArray());
+        foreach (var p in full.Parts.Skip(Constant.PARTICIPANT_MAX - 2))
+        {
+            p.away = true;
+        }
+
+        full.Eliminated = new[] { "X", "Y", "Z" }.Select((n, i) => new PartiItemModel { id = i, name = n }).ToArray();
+        Assert.Equal(1, global::Elimination.BringBack(full));
+        Assert.Equal(Constant.PARTICIPANT_MAX, global::Attendance.Racing(full.Parts));
+        Assert.Equal(new[] { "X", "Y" }, Names(full.Parts[^2..]));
+        Assert.True(full.Parts[Constant.PARTICIPANT_MAX].away);
+    }
 }

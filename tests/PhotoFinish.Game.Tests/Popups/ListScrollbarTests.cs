@@ -15,7 +15,7 @@ namespace PhotoFinish.Game.Tests.Popups;
 public sealed class ListScrollbarTests : IDisposable
 {
     /// <summary>The participant list's window and its padding at each end.</summary>
-    private const float PartiView = 560f;
+    private const float PartiView = PopupOptionTemplate.ListHeight;
     private const float Padding = 8f;
 
     private PopupFixture? _game;
@@ -44,7 +44,7 @@ public sealed class ListScrollbarTests : IDisposable
 
     [Theory]
     [InlineData(2, false)]
-    [InlineData(8, true)] // eight rows and the padding are a little more than the window
+    [InlineData(9, true)] // nine rows and the padding are a little more than the window
     [InlineData(30, true)]
     [InlineData(100, true)]
     public void The_thumb_shows_the_share_of_the_names_in_sight_and_starts_at_the_top(int names, bool shown)

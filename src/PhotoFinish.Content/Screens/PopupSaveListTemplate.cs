@@ -9,8 +9,9 @@ using static PhotoFinish.Content.Screens.UiBuild;
 namespace PhotoFinish.Content.Screens;
 
 /// <summary>
-/// The saved lists: the overview of rows with the save button under it, and the detail of one list with
-/// its name, rename, participants, back and apply. Both share the card and its close button.
+/// The saved lists: the overview of rows with the backup buttons and the save button under it, and the
+/// detail of one list with its name, rename, participants, back and apply. Both share the card and its
+/// close button.
 /// </summary>
 internal static class PopupSaveListTemplate
 {
@@ -50,7 +51,10 @@ internal static class PopupSaveListTemplate
 
     private static void Overview(RectTransform body, PopupSaveList popup)
     {
-        var frameHeight = Height - UiMetrics.HeaderHeight - Top - UiMetrics.SpaceL - UiMetrics.ButtonHeight - UiMetrics.PanelPadding;
+        // Down from the frame: the drop hint, the backup buttons, then the footer of the count and the save button.
+        const float dropHintHeight = 36f;
+        var footer = UiMetrics.SpaceXs + dropHintHeight + UiMetrics.SpaceS + UiMetrics.ButtonHeightSmall + UiMetrics.SpaceM + UiMetrics.ButtonHeight + UiMetrics.PanelPadding;
+        var frameHeight = Height - UiMetrics.HeaderHeight - Top - footer;
         var (scroller, content, rowWidth) = SavedListParts.Frame(body, "gListFrame", new Vector2(0.5f, 1f), new Vector2(0f, -Top), new Vector2(BodyWidth, frameHeight), "listSaved");
         var controller = scroller.GameObject.AddComponent<SaveListListController>();
         controller.masterScroller = scroller;
@@ -65,7 +69,22 @@ internal static class PopupSaveListTemplate
         hint.Overflow = TextOverflow.Shrink;
         hint.MinFontSize = UiMetrics.FontSmall;
 
+        // Under the frame, what else it takes: files dropped on the window.
+        var dropAt = new Vector2(0f, -(Top + frameHeight + UiMetrics.SpaceXs));
+        var drop = Text(Node(body, "txtDropHint", new Vector2(0.5f, 1f), dropAt, new Vector2(BodyWidth, dropHintHeight)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, term: "save_list_drop_hint");
+        drop.Overflow = TextOverflow.Shrink;
+        drop.MinFontSize = UiMetrics.FontSmall * 0.75f;
+
+        // The backup buttons over the footer's two columns, so the four line up.
         const float saveWidth = 460f;
+        var backupWidth = (BodyWidth - UiMetrics.SpaceM) * 0.5f;
+        var backupY = UiMetrics.PanelPadding + UiMetrics.ButtonHeight + UiMetrics.SpaceM;
+        var backupSize = new Vector2(backupWidth, UiMetrics.ButtonHeightSmall);
+        var export = LabelButton(body, "btnExport", "save_list_export", UiIcon.Share, Vector2.Zero, new Vector2(UiMetrics.PanelPadding, backupY), backupSize, ButtonStyle.Secondary);
+        export.OnClick.Add(popup, static p => p.OnClickedExportButton());
+        var import = LabelButton(body, "btnImport", "save_list_import", UiIcon.Replay, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, backupY), backupSize, ButtonStyle.Secondary);
+        import.OnClick.Add(popup, static p => p.OnClickedImportButton());
+
         var save = LabelButton(body, "btnSave", "save_list_save", UiIcon.Save, new Vector2(1f, 0f), new Vector2(-UiMetrics.PanelPadding, UiMetrics.PanelPadding), new Vector2(saveWidth, UiMetrics.ButtonHeight), ButtonStyle.Primary);
         save.OnClick.Add(popup, static p => p.OnClickedSaveButton());
 
@@ -78,6 +97,8 @@ internal static class PopupSaveListTemplate
         popup.gList = body.GameObject;
         popup.gEmpty = empty.GameObject;
         popup.btnSave = save;
+        popup.btnExport = export;
+        popup.btnImport = import;
         popup.tmpHint = note;
     }
 

@@ -1,13 +1,18 @@
 using System.Globalization;
+using System.Text;
+using InHouseSDK;
 using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Localization;
+using PhotoFinish.Engine.Platform;
 using PhotoFinish.Engine.UI;
 
 /// <summary>
 /// The saved participant lists: an overview of them in stored order, each of which opens a detail view
 /// from which it can be applied to the race or renamed, or removed from the overview; the save button
 /// leads to the naming popup. Removing and applying ask first. Closing, or applying a list, returns to
-/// the race options.
+/// the race options. All the lists can be written to one backup file in the player's documents and
+/// merged back from the newest one there; while the popup shows, a backup or a names file dropped on
+/// the window is taken too (see <see cref="SavedListImport"/>).
 /// </summary>
 public class PopupSaveList : BasePopup
 {
@@ -27,6 +32,12 @@ public class PopupSaveList : BasePopup
     public SaveListListController saveListController = null!;
     public Label tmpListName = null!;
     public Button btnSave = null!;
+
+    /// <summary>Writes every list to a backup file; off while there is none.</summary>
+    public Button btnExport = null!;
+
+    /// <summary>Merges in the lists of the newest backup file in the player's documents.</summary>
+    public Button btnImport = null!;
 
     /// <summary>The chosen list's number of participants, under its name.</summary>
     public Label tmpListCount = null!;
@@ -59,6 +70,23 @@ public class PopupSaveList : BasePopup
         {
             saveListController.JumpToIndex(SavedLists.Items.Count - 1);
         }
+
+        // Files dropped on the window are taken while the saved lists show, and nowhere else.
+        FileDrops.Dropped -= OnFilesDropped;
+        FileDrops.Dropped += OnFilesDropped;
+    }
+
+    public override void Hide()
+    {
+        FileDrops.Dropped -= OnFilesDropped;
+        base.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A popup taken down while it showed must not hear drops meant for whatever replaced it.
+        FileDrops.Dropped -= OnFilesDropped;
+        base.OnDestroy();
     }
 
     public void ShowUIList(bool on)
@@ -86,6 +114,7 @@ public class PopupSaveList : BasePopup
             shownCount = lists.Count;
             gEmpty.SetActive(lists.Count == 0);
             btnSave.Interactable = lists.Count <= SAVE_ENABLED_MAX;
+            btnExport.Interactable = lists.Count > 0;
             tmpHint.Text = btnSave.Interactable
                 ? Localizer.Get(TERM_LISTS_COUNT)
                     .Replace("{COUNT}", Number(lists.Count), StringComparison.Ordinal)
@@ -223,6 +252,129 @@ public class PopupSaveList : BasePopup
         Click();
         Hide();
         UIManager.Instance.ShowPopup<PopupSaveListName>();
+    }
+
+    /// <summary>Every list in one backup file in the player's documents; the toast says where, or why not.</summary>
+    public void OnClickedExportButton()
+    {
+        Click();
+        var lists = SavedLists.Items;
+        if (lists.Count == 0)
+        {
+            return;
+        }
+
+        try
+        {
+            var path = PlatformServices.FileExport.Export(ListBackup.FileName(DateTime.Now), ListBackup.Serialise(lists));
+            SLogger.Log(Channel.Other, Priority.Info, "Saved lists backed up to " + path + ".");
+            UIManager.Instance.ShowToastMessage(ListBackupMessage.Exported(lists.Count, path));
+        }
+        catch (PlatformServiceException e)
+        {
+            SLogger.Log(Channel.Other, Priority.Warning, "The saved lists could not be backed up: " + e.Message);
+            SavedLists.Refuse(ListBackupMessage.ExportFailed(e.Message));
+        }
+    }
+
+    /// <summary>
+    /// Merges in the newest backup file in the player's documents (the export's folder), naming it in the
+    /// toast; with none there, the toast says where it looked.
+    /// </summary>
+    public void OnClickedImportButton()
+    {
+        Click();
+        var files = PlatformServices.FileExport;
+        ExportedFile? newest = null;
+        string where;
+        try
+        {
+            foreach (var file in files.Find(ListBackup.FILE_PREFIX))
+            {
+                if (ListBackup.IsBackupFile(file.Name))
+                {
+                    newest = file;
+                    break;
+                }
+            }
+
+            where = newest is null ? files.Locate() : string.Empty;
+        }
+        catch (PlatformServiceException e)
+        {
+            SLogger.Log(Channel.Other, Priority.Warning, "No backup could be looked for: " + e.Message);
+            SavedLists.Refuse(ListBackupMessage.SearchFailed(e.Message));
+            return;
+        }
+
+        if (newest is not { } found)
+        {
+            SavedLists.Refuse(ListBackupMessage.None(where));
+            return;
+        }
+
+        ListImportOutcome outcome;
+        try
+        {
+            outcome = SavedListImport.Backup(found.Path, files.Read(found.Name, ListBackup.MaxBytes));
+        }
+        catch (PlatformServiceException e)
+        {
+            SLogger.Log(Channel.Other, Priority.Warning, "Backup " + found.Path + " could not be read: " + e.Message);
+            outcome = new ListImportOutcome(ListBackupMessage.Unreadable(found.Path, e.Message), 0, true);
+        }
+
+        Took(outcome.Message, outcome.Added, outcome.Refused);
+    }
+
+    /// <summary>
+    /// Dropped files, in the order dropped: a backup (.json) merges its lists in, any other file is read as
+    /// a names file for a new list. One save for all of them, and one toast that tells each.
+    /// </summary>
+    private void OnFilesDropped(IReadOnlyList<string> paths)
+    {
+        if (IsHide)
+        {
+            return;
+        }
+
+        var message = new StringBuilder();
+        var added = 0;
+        var refused = false;
+        foreach (var path in paths)
+        {
+            var outcome = ListBackup.IsBackupFile(path) ? SavedListImport.BackupFile(path) : SavedListImport.NamesFile(path);
+            if (message.Length > 0)
+            {
+                message.Append(' ');
+            }
+
+            message.Append(outcome.Message);
+            added += outcome.Added;
+            refused |= outcome.Refused;
+        }
+
+        Took(message.ToString(), added, refused);
+    }
+
+    /// <summary>After an import: the lists it added saved at once and brought into sight, and the player told.</summary>
+    private void Took(string message, int added, bool refused)
+    {
+        if (added > 0)
+        {
+            DataManager.Instance.SaveSaveList();
+            ShowUIList(true);
+            saveListController.JumpToIndex(SavedLists.Items.Count - 1);
+        }
+
+        if (refused)
+        {
+            SavedLists.Refuse(message);
+        }
+        else
+        {
+            UIManager.Instance.ShowToastMessage(message);
+        }
     }
 
     public void OnClickCloseButton()

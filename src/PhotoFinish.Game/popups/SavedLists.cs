@@ -3,7 +3,8 @@ using PhotoFinish.Engine.Localization;
 
 /// <summary>
 /// What the two saved-list popups share: the exact-name lookup, the copying of participants between a
-/// stored list and the race (they never share an entry, so editing one leaves the other as it was), and
+/// stored list and the race (they never share an entry, so editing one leaves the other as it was, and
+/// who is switched out goes along: a list of more than a race takes holds the rest switched out), and
 /// how a number of participants reads.
 /// </summary>
 internal static class SavedLists
@@ -56,7 +57,7 @@ internal static class SavedLists
         return -1;
     }
 
-    /// <summary>A new array with a copy of every participant, same id and name, in order.</summary>
+    /// <summary>A new array with a copy of every participant, same id, name and switch, in order.</summary>
     public static PartiItemModel[] Copy(PartiItemModel[]? parts)
     {
         if (parts is null || parts.Length == 0)
@@ -70,7 +71,7 @@ internal static class SavedLists
             // Loaded data holds no empty entries; one made by code is nobody, not a participant.
             if (p is not null)
             {
-                copy.Add(new PartiItemModel { id = p.id, name = p.name });
+                copy.Add(new PartiItemModel { id = p.id, name = p.name, away = p.away });
             }
         }
 

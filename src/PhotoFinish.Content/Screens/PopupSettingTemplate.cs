@@ -7,7 +7,10 @@ using static PhotoFinish.Content.Screens.UiBuild;
 
 namespace PhotoFinish.Content.Screens;
 
-/// <summary>The settings card over the menu: close in the header, the race set-up with what it holds, then the social row.</summary>
+/// <summary>
+/// The settings card over the menu: close in the header, the race set-up with what it holds, the language,
+/// the presentation switch with what it does, then the social row.
+/// </summary>
 internal static class PopupSettingTemplate
 {
     public const string Path = UIManager.POPUP_RESOURCES_PATH + nameof(PopupSetting);
@@ -24,6 +27,7 @@ internal static class PopupSettingTemplate
 
     private const float Height = UiMetrics.HeaderHeight + UiMetrics.SpaceL + UiMetrics.ButtonHeight + UiMetrics.SpaceXs + HintHeight
         + UiMetrics.SpaceL + HintHeight + UiMetrics.SpaceXs + UiMetrics.ButtonHeightSmall
+        + UiMetrics.SpaceL + UiMetrics.ButtonHeightSmall + UiMetrics.SpaceXs + HintHeight
         + UiMetrics.SpaceL + SocialRow.Height + UiMetrics.PanelPadding;
 
     public static GameObject Build()
@@ -49,6 +53,14 @@ internal static class PopupSettingTemplate
         popup.imgEnglishOn = Language(panel, "btnEnglish", "English", new Vector2(-(Inner + LanguageGap) * 0.25f, line.Y), popup, static p => p.OnClickedEnglishButton());
         popup.imgVietnameseOn = Language(panel, "btnVietnamese", "Tiếng Việt", new Vector2((Inner + LanguageGap) * 0.25f, line.Y), popup, static p => p.OnClickedVietnameseButton());
 
+        // A switch: the mark on it shows when presentation mode is on, and the line below says what it does.
+        var presentation = LabelButton(panel, "btnPresentation", "setting_presentation", null, top, rows.Next(UiMetrics.ButtonHeightSmall, UiMetrics.SpaceXs), new Vector2(Inner, UiMetrics.ButtonHeightSmall), ButtonStyle.Secondary);
+        presentation.OnClick.Add(popup, static p => p.OnClickedPresentationButton());
+        popup.imgPresentationOn = OnMark((RectTransform)presentation.Transform);
+        var presentationHint = Text(Node(panel, "txtPresentationHint", top, rows.Next(HintHeight), new Vector2(Inner, HintHeight)), string.Empty, UiMetrics.FontSmall, UiPalette.TextSecondary, term: "setting_presentation_hint");
+        presentationHint.Overflow = TextOverflow.Shrink;
+        presentationHint.MinFontSize = UiMetrics.FontSmall * 0.8f;
+
         SocialRow.Build(panel, popup, -rows.Next(SocialRow.Height).Y, static p => p.OnClickedRateButton(), static p => p.OnClickedLikeButton(), static p => p.OnClickedMoreButton());
         return root;
     }
@@ -64,7 +76,13 @@ internal static class PopupSettingTemplate
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = at;
         parts.Button.OnClick.Add(popup, choose);
-        var mark = Icon(rect, "imgOn", UiIcon.Check, UiMetrics.ButtonIconSize, UiPalette.TextOnAccent, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.ButtonPaddingX, 0f));
+        return OnMark(rect);
+    }
+
+    /// <summary>The check mark at the right end of a switch-like button, shown while what it switches is in use.</summary>
+    private static GameObject OnMark(RectTransform button)
+    {
+        var mark = Icon(button, "imgOn", UiIcon.Check, UiMetrics.ButtonIconSize, UiPalette.TextOnAccent, new Vector2(1f, 0.5f), new Vector2(-UiMetrics.ButtonPaddingX, 0f));
         mark.RaycastTarget = false;
         return mark.GameObject;
     }

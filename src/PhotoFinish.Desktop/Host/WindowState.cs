@@ -9,6 +9,11 @@ namespace PhotoFinish.Desktop;
 /// The window as the player left it: its size, place and whether it filled the screen, kept in the
 /// settings file and brought back at the next start; F11 and Alt+Enter switch full screen. Full screen
 /// is a borderless window over the whole monitor, so switching never changes the display's mode.
+/// <para>
+/// The game may fill the screen for a while too (<see cref="SetFullScreen"/>, for presenting): that is
+/// the occasion's and not the player's own choice, so what is kept for the next start stays the mode
+/// the player last chose with the keys.
+/// </para>
 /// </summary>
 internal static class WindowState
 {
@@ -17,6 +22,9 @@ internal static class WindowState
 
     private static Geometry s_windowed;
     private static bool s_fullscreen;
+
+    // The mode the player chose with the keys (or the last run left), which the settings keep.
+    private static bool s_chosen;
 
     /// <summary>Where and how large the window is when it does not fill the screen.</summary>
     internal readonly record struct Geometry(int X, int Y, int Width, int Height);
@@ -44,6 +52,23 @@ internal static class WindowState
         {
             Toggle();
         }
+
+        s_chosen = s_fullscreen;
+    }
+
+    /// <summary>Whether the window fills the screen now, whoever switched it.</summary>
+    public static bool IsFullScreen => s_fullscreen;
+
+    /// <summary>
+    /// Fills the screen or goes back to the window for the game, not for the player: the mode kept for
+    /// the next start is left as the player chose it. Nothing happens when the window already is so.
+    /// </summary>
+    public static void SetFullScreen(bool fullScreen)
+    {
+        if (fullScreen != s_fullscreen)
+        {
+            Toggle();
+        }
     }
 
     /// <summary>Once a frame: the full-screen keys, and the windowed geometry while there is one.</summary>
@@ -52,8 +77,7 @@ internal static class WindowState
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            Toggle();
-            Save();
+            ToggleByPlayer();
             return;
         }
 
@@ -63,8 +87,16 @@ internal static class WindowState
         }
     }
 
+    /// <summary>What the full-screen keys do: switch, and keep the switch for the next start.</summary>
+    internal static void ToggleByPlayer()
+    {
+        Toggle();
+        s_chosen = s_fullscreen;
+        Save();
+    }
+
     /// <summary>Writes the window's state to the settings; called when it changes mode and at quit.</summary>
-    public static void Save() => Preferences.SetString(PREF_KEY, Format(s_windowed, s_fullscreen));
+    public static void Save() => Preferences.SetString(PREF_KEY, Format(s_windowed, s_chosen));
 
     private static void Toggle()
     {

@@ -22,6 +22,7 @@ internal static class DesktopServices
         PlatformServices.Leaderboards = new DesktopLeaderboards();
         PlatformServices.Analytics = new LocalAnalytics(DataPaths.DataFolder);
         PlatformServices.FileExport = new DesktopFileExport();
+        PlatformServices.WindowMode = new DesktopWindowMode();
 
         // The desktop has no ad networks; the simulated ones answer as real ones would, and the game's
         // sample card plays what they show. They only matter when the SDK configuration switches

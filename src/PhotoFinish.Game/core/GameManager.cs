@@ -20,6 +20,7 @@ public class GameManager : SSingleton<GameManager>
         DataManager.Instance.Init(false);
         AudioManager.Instance.Init(false);
         UIManager.Instance.Init(false);
+        Presentation.Instance.Init(false);
         AnalyticManager.Instance.Init(false);
         SCheatTool.Instance.Init(false);
     }

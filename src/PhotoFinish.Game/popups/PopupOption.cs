@@ -458,7 +458,14 @@ public class PopupOption : BasePopup
         // Enter applies the typed value first); a dialog open over the set-up keeps its own keys.
         if (!IsHide && InputState.IsControlHeld
             && (InputState.GetKeyDown(Key.Enter) || InputState.GetKeyDown(Key.KeypadEnter))
-            && !dialogWasOpen && !DialogOpen())
+            && !dialogWasOpen && !PresentationKeys.DialogOpen())
+        {
+            OnClickedPlayButton();
+            return;
+        }
+
+        // Space too, for a presenter across the room, while no field is typed in and a race waits for it.
+        if (!IsHide && !dialogWasOpen && RaceWaits() && PresentationKeys.StartPressed())
         {
             OnClickedPlayButton();
         }
@@ -466,20 +473,7 @@ public class PopupOption : BasePopup
 
     // Whether a dialog was open when the frame began: one that a Ctrl+Enter closes in this very frame
     // (it confirms it) must not pass the same keys on to the set-up, whichever of the two hears them first.
-    protected override void LateUpdate() => dialogWasOpen = DialogOpen();
-
-    private static bool DialogOpen()
-    {
-        foreach (var notify in UIManager.Instance.Notifies.Values)
-        {
-            if (notify.IsAlive() && !notify.IsHide && notify is not NotifyToast)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    protected override void LateUpdate() => dialogWasOpen = PresentationKeys.DialogOpen();
 
     public void OnClickedPlayButton()
     {

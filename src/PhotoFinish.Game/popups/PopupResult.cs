@@ -144,6 +144,16 @@ public class PopupResult : BasePopup
         LevelManager.Instance.Retry();
     }
 
+    /// <summary>Space draws again, as the play button does, for a presenter across the room (see <see cref="PresentationKeys"/>).</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsHide && PresentationKeys.StartPressed())
+        {
+            OnClickedPlayButton();
+        }
+    }
+
     /// <summary>The winner sits out and the rest race again: one race at a time draws an order of turns.</summary>
     public void OnClickedWithoutButton()
     {

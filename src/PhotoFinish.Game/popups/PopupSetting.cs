@@ -2,7 +2,8 @@ using PhotoFinish.Engine.Core;
 
 /// <summary>
 /// The settings popup over the theme menu: the race set-up (the stored duration and participants, also
-/// before any race), the language, the social buttons, and close. The back key does nothing here.
+/// before any race), the language, presentation mode, the social buttons, and close. The back key does
+/// nothing here.
 /// </summary>
 public class PopupSetting : BasePopup
 {
@@ -11,13 +12,37 @@ public class PopupSetting : BasePopup
 
     public GameObject? imgVietnameseOn;
 
+    /// <summary>The mark on the presentation switch, shown while presentation mode is on.</summary>
+    public GameObject? imgPresentationOn;
+
     private static void Click() => AudioManager.Instance.PlaySound(SoundGame.Sound_Button, 0);
 
     public override void Show(object? data)
     {
         base.Show(data);
         ShowLanguage();
+        ShowPresentation();
     }
+
+    /// <summary>F5 switches presentation mode with this popup open too, and the mark follows.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (!IsHide && imgPresentationOn is { } mark && mark.ActiveSelf != Presentation.IsOn)
+        {
+            ShowPresentation();
+        }
+    }
+
+    /// <summary>Full screen with larger names, or back as it was; the toast it brings says which.</summary>
+    public void OnClickedPresentationButton()
+    {
+        Click();
+        Presentation.Toggle();
+        ShowPresentation();
+    }
+
+    private void ShowPresentation() => imgPresentationOn?.SetActive(Presentation.IsOn);
 
     /// <summary>Every text of the game changes at once, this popup's too, and the choice is kept for the next start.</summary>
     public void OnClickedEnglishButton() => Choose(LanguageChoice.ENGLISH);

@@ -14,6 +14,10 @@ using PhotoFinish.Engine.Rendering;
 /// rest. The leading three always show: where behind is taken, a leader's name goes ahead of it (past its
 /// crown), and where that is taken too, onto its middle, which no other runner's middle can be as near to.
 /// </para>
+/// <para>
+/// In presentation mode the names are made larger (<see cref="Presentation.NameScale"/>) by the same rule
+/// that fits them between the lanes, and may hold as many letters as at their usual size.
+/// </para>
 /// </summary>
 public class RunnerNames : Behaviour, IRenderPreparer
 {
@@ -41,6 +45,9 @@ public class RunnerNames : Behaviour, IRenderPreparer
     /// (tall runners in close lanes); where even that would not fit, names keep <see cref="nameSize"/>.
     /// </summary>
     public float nameSizeSmallest = 0.22f;
+
+    // The factor on the names the race was planned with: another one (presentation switched) plans anew.
+    private float plannedScale = 1f;
 
     private BaseScene? scene;
     private Runner?[] lanes = Array.Empty<Runner?>();
@@ -128,6 +135,12 @@ public class RunnerNames : Behaviour, IRenderPreparer
     public void PrepareRender()
     {
         scene ??= GetComponent<BaseScene>();
+        if (plannedScale != Presentation.NameScale && lanes.Length > 0)
+        {
+            PlanNames();
+            fresh = true;
+        }
+
         if (scene.IsAlive())
         {
             Layout(scene.NameOrder(), scene.leaderMark);
@@ -246,6 +259,11 @@ public class RunnerNames : Behaviour, IRenderPreparer
     /// theme differ a little in height). Where a slightly smaller name would fit that room in every lane and
     /// the full size would not, the names of this race are made that much smaller; where not even that
     /// fits, they keep their size and give way where they would touch.
+    /// <para>
+    /// Presenting, the full size is <see cref="Presentation.NameScale"/> times larger, and the smallest stays
+    /// as it is: a field that has room for every name at some size between the two shows every name, and
+    /// only a crowd, whose names give way anyway, gets the full presenting size regardless.
+    /// </para>
     /// </summary>
     private void PlanNames()
     {
@@ -258,8 +276,11 @@ public class RunnerNames : Behaviour, IRenderPreparer
             }
         }
 
+        plannedScale = Presentation.NameScale;
+        var full = nameSize * plannedScale;
         var room = tightest - (3f * CLEARANCE);
-        var size = room < nameSize && room >= nameSizeSmallest ? room : nameSize;
+        var size = room >= full ? full : room >= nameSizeSmallest ? room : full;
+        var maxWidth = LettersWidth(size);
         nameHeight = size;
         middleLow = float.MaxValue;
         middleHigh = float.MinValue;
@@ -273,6 +294,10 @@ public class RunnerNames : Behaviour, IRenderPreparer
             if (lanes[j]!.tmpName is { } label)
             {
                 label.FontSize = size;
+                if (maxWidth > 0f)
+                {
+                    label.MaxWidth = maxWidth;
+                }
             }
 
             var middle = MiddleOfRoom(j, size);
@@ -280,6 +305,19 @@ public class RunnerNames : Behaviour, IRenderPreparer
             middleLow = MathF.Min(middleLow, middle);
             middleHigh = MathF.Max(middleHigh, middle);
         }
+    }
+
+    /// <summary>
+    /// The widest a name of <paramref name="size"/> may be: the runner template's limit, grown with a name
+    /// larger than <see cref="nameSize"/> so that it is cut after as many letters as at that size; 0 where
+    /// the scene has no template to go by, and the labels keep the limit they have.
+    /// </summary>
+    private float LettersWidth(float size)
+    {
+        scene ??= GetComponent<BaseScene>();
+        var template = scene.IsAlive() && scene.pfRunner.IsAlive() ? scene.pfRunner.GetComponent<Runner>() : null;
+        var limit = template is { tmpName: { } label } ? label.MaxWidth : 0f;
+        return nameSize > 0f ? limit * MathF.Max(1f, size / nameSize) : limit;
     }
 
     // The room a name beside the runner of lane j has, as heights above its feet: over the runner a lane

@@ -21,6 +21,7 @@ public static class PlatformServices
     private static IMobileAdsSdk s_mobileAds = s_headless.MobileAds;
     private static IPlacementAdsSdk s_placementAds = s_headless.PlacementAds;
     private static IFileExport s_fileExport = s_headless.FileExport;
+    private static IWindowMode s_windowMode = s_headless.WindowMode;
 
     // Registered on first use: a reset before anyone touched the services has nothing to put back.
     static PlatformServices() => StaticReset.Register(Reset);
@@ -94,6 +95,13 @@ public static class PlatformServices
         set => s_fileExport = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Whether the window fills the screen, and the switch between the two.</summary>
+    public static IWindowMode WindowMode
+    {
+        get => s_windowMode;
+        set => s_windowMode = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The stand-ins of this run, whichever slots a test has since filled with something else.</summary>
     internal static HeadlessServices Headless => s_headless;
 
@@ -137,5 +145,6 @@ public static class PlatformServices
         s_mobileAds = fresh.MobileAds;
         s_placementAds = fresh.PlacementAds;
         s_fileExport = fresh.FileExport;
+        s_windowMode = fresh.WindowMode;
     }
 }

@@ -21,6 +21,8 @@ internal sealed class HeadlessServices
 
     public HeadlessFileExport FileExport { get; } = new();
 
+    public HeadlessWindowMode WindowMode { get; } = new();
+
     /// <summary>The ad clock of this run's simulated networks; a test moves it on.</summary>
     public HeadlessAdClock AdClock { get; } = new();
 

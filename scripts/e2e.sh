@@ -863,15 +863,67 @@ $UI has "btnBringBack" && fail "the bring-back button stayed after everyone came
 sleep 0.3
 echo "the winner $WINNER sat out one race and came back"
 
+# 19c. Who is here today: the first row's switch takes its name out of the next race without removing it
+# (greyed, the count one fewer, the caption says one is away, the stored set-up keeps it), and back in.
+# The wheel takes the list to its top first, where the first row shows whole.
+pos=$($UI centre "PopupOption/gPanel/gParticipants/gListFrame") || fail "the participant list is not on screen"
+set -- $pos
+xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
+for _ in $(seq 1 40); do xdotool click 4; sleep 0.02; done
+sleep 1
+click "PartiItemView/tgHere" top
+wait_text "$COUNT" "99" 5
+expect_text "PopupOption/gPanel/gSettings/gCount/txtParti" "racing, 1 away"
+python3 - "$DATA/photofinish/saves/KVS_CONFIG.json" <<'PY' || fail "the stored set-up does not keep the switched-out name"
+import json, sys
+parts = json.load(open(sys.argv[1], encoding="utf-8"))["Parts"]
+sys.exit(0 if len(parts) == 100 and sum(1 for p in parts if p.get("away")) == 1 else 1)
+PY
+sleep 0.3
+PREV="$LAST"
+shot participant-away
+changed
+click "PartiItemView/tgHere" top
+wait_text "$COUNT" "100" 5
+expect_text "PopupOption/gPanel/gSettings/gCount/txtParti" "participants"
+
+# 19d. Presentation mode: Space starts the race from the set-up; F5 fills the screen for the room
+# (the names grow), F5 again brings the window back as it was; then home from the pause.
+xdotool mousemove $((WIN_X + 20)) $((WIN_Y + 20))
+xdotool key space
+wait_for "ScreenPlay/btnPause" 8
+$UI has "PopupOption/gPanel" && fail "Space did not start the race from the set-up"
+sleep 2
+xdotool key F5
+for _ in $(seq 1 40); do
+  [ "$(xdotool getwindowgeometry --shell "$WIN_ID" | sed -n 's/^WIDTH=//p')" = "1920" ] && break
+  sleep 0.1
+done
+find_window
+geometry=$(xdotool getwindowgeometry --shell "$WIN_ID")
+[ "$(printf '%s\n' "$geometry" | sed -n 's/^WIDTH=//p')x$(printf '%s\n' "$geometry" | sed -n 's/^HEIGHT=//p')" = "1920x1080" ] || fail "F5 did not fill the screen: $(printf '%s' "$geometry" | tr '\n' ' ')"
+grep -q "Full screen." "$DATA/photofinish/photofinish.log" || fail "the host did not log the full screen"
+sleep 1.2
+shot presentation
+xdotool key F5
+for _ in $(seq 1 40); do
+  [ "$(xdotool getwindowgeometry --shell "$WIN_ID" | sed -n 's/^WIDTH=//p')" = "$WIDTH" ] && break
+  sleep 0.1
+done
+find_window
+geometry=$(xdotool getwindowgeometry --shell "$WIN_ID")
+[ "$(printf '%s\n' "$geometry" | sed -n 's/^WIDTH=//p')x$(printf '%s\n' "$geometry" | sed -n 's/^HEIGHT=//p')" = "${WIDTH}x${HEIGHT}" ] || fail "F5 again did not bring the window back"
+sleep 0.8
+click "ScreenPlay/btnPause"
+wait_for "PopupPause/gPanel/btnHome" 5
+click "PopupPause/gPanel/btnHome"
+wait_for ScreenMenu 10
+sleep 0.6
+
 # 20. The developer console, in the same run: held for 5 s, the menu's title reveals the console button;
 # dragged to the middle and let go, it glides to the nearest edge; tapped, it opens the panel. Searching
 # "fps" lists the five frame-rate commands; ShowMorvikFPSDisplay puts the frame-rate display up,
 # ShowDebugButton the log console, and ShowAdsReward the sample rewarded video, skipped at once.
-click "PopupOption/gPanel/gHeader/btnClose"
-wait_for "ScreenPlay/btnHome" 5
-click "ScreenPlay/btnHome"
-wait_for ScreenMenu 10
-sleep 0.6
 
 # 19b. The race history from the menu: both finished races of this run's data (the first start's and
 # this one's), newest first, then every name's statistics; closed, the menu is back.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using PhotoFinish.Bench;
 using PhotoFinish.Content;
 using PhotoFinish.Content.Scenes;
 using PhotoFinish.Desktop;
@@ -11,7 +12,8 @@ namespace PhotoFinish.Preview;
 
 /// <summary>
 /// Runs one race of one theme in a real window, without the menus, and writes PNG frames of its
-/// start, middle and finish; prints the frame times of the running part.
+/// start, middle and finish; prints the frame times of the running part and the CPU time a frame costs
+/// the whole process.
 /// </summary>
 public static class Program
 {
@@ -121,6 +123,10 @@ public static class Program
         var startX = scene.tfPosStart.Position.X;
         var midSaved = false;
         var sw = new Stopwatch();
+
+        // CPU of the drawn frames only: a frame that also writes a picture pays for the PNG encoder too.
+        var frameCpu = 0.0;
+        var cpuFrames = 0;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var measuredFrames = 0;
         for (var frame = 0; frame < limit && scene.WinnerRunner is null; frame++)
@@ -133,12 +139,15 @@ public static class Program
                 midSaved = true;
             }
 
+            var cpuBefore = ProcessCpu.Milliseconds();
             sw.Restart();
             Frame(renderer, capture);
             sw.Stop();
             if (capture is null)
             {
                 times.Add(sw.Elapsed.TotalMilliseconds);
+                frameCpu += ProcessCpu.Milliseconds() - cpuBefore;
+                cpuFrames++;
             }
 
             measuredFrames++;
@@ -160,6 +169,8 @@ public static class Program
             Console.WriteLine($"{prefix}-p50: {Percentile(times, 0.5):F2} ms");
             Console.WriteLine($"{prefix}-p99: {Percentile(times, 0.99):F2} ms");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{(options.Ui ? "ui-alloc" : "alloc")}: {allocatedPerFrame:F1} B/frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame-cpu: {frameCpu / cpuFrames:F2} ms"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame-count: {cpuFrames}"));
         }
 
         Console.WriteLine("frames written to " + options.Out);

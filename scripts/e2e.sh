@@ -165,6 +165,16 @@ click() {
   xdotool mouseup 1
 }
 
+# Wheels the set-up's participant list to its top, where the first row shows whole.
+list_to_top() {
+  local pos
+  pos=$($UI centre "PopupOption/gPanel/gParticipants/gListFrame") || fail "the participant list is not on screen"
+  set -- $pos
+  xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
+  for _ in $(seq 1 40); do xdotool click 4; sleep 0.02; done
+  sleep 1
+}
+
 # Waits until the first visible NAME shows TEXT, up to SECONDS.
 wait_text() {
   local name="$1" text="$2" seconds="$3" waited=0
@@ -312,7 +322,8 @@ wait_text "$COUNT" "12" 5
 sleep 0.4
 shot added-list
 
-# 8. Rename the first participant.
+# 8. Rename the first participant, the list wheeled back to its top after the add took it to the end.
+list_to_top
 click "btnEdit" top
 wait_for "NotifyEditParti/gPanel" 5
 type_into "NotifyEditParti/gPanel/ifName" "Alexandra"
@@ -865,12 +876,7 @@ echo "the winner $WINNER sat out one race and came back"
 
 # 19c. Who is here today: the first row's switch takes its name out of the next race without removing it
 # (greyed, the count one fewer, the caption says one is away, the stored set-up keeps it), and back in.
-# The wheel takes the list to its top first, where the first row shows whole.
-pos=$($UI centre "PopupOption/gPanel/gParticipants/gListFrame") || fail "the participant list is not on screen"
-set -- $pos
-xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
-for _ in $(seq 1 40); do xdotool click 4; sleep 0.02; done
-sleep 1
+list_to_top
 click "PartiItemView/tgHere" top
 wait_text "$COUNT" "99" 5
 expect_text "PopupOption/gPanel/gSettings/gCount/txtParti" "racing, 1 away"

@@ -329,13 +329,13 @@ wait_for "NotifyEditParti/gPanel" 5
 type_into "NotifyEditParti/gPanel/ifName" "Alexandra"
 click "NotifyEditParti/gPanel/btnOk"
 sleep 0.6
-[ "$($UI texts "PartiItemView/txtName" | head -n 1)" = "Alexandra" ] || fail "the first row was not renamed"
+[ "$($UI texts "PartiItemView/gLook/txtName" | head -n 1)" = "Alexandra" ] || fail "the first row was not renamed"
 PREV="$LAST"
 shot renamed
 changed
 
 # 9. Remove one (the lowest row in view), confirming it.
-REMOVED=$($UI texts "PartiItemView/txtName" | tail -n 1)
+REMOVED=$($UI texts "PartiItemView/gLook/txtName" | tail -n 1)
 click "btnRemove" bottom
 wait_for "NotifyRemoveParti/gPanel" 5
 sleep 0.3
@@ -812,7 +812,7 @@ printf 'Name,Team\r\n"Ngô, Bảo",Blue\r\n' >"$DROP/.team.csv"
 mv "$DROP/.team.csv" "$DROP/team.csv"
 wait_text "$COUNT" "100" 5
 sleep 0.5
-$UI texts "PartiItemView/txtName" | grep -qxF "Ngô, Bảo" || fail "the dropped CSV's name is not in the list"
+$UI texts "PartiItemView/gLook/txtName" | grep -qxF "Ngô, Bảo" || fail "the dropped CSV's name is not in the list"
 printf '\x89PNG\r\n\x1a\n\0\0\0\rIHDR' >"$DROP/.picture.txt"
 mv "$DROP/.picture.txt" "$DROP/picture.txt"
 wait_for "NotifyToast/gMessage/tmpMsg" 5

@@ -167,11 +167,20 @@ click() {
 
 # Wheels the set-up's participant list to its top, where the first row shows whole.
 list_to_top() {
-  local pos
+  list_wheel 4
+}
+
+# And to its end.
+list_to_end() {
+  list_wheel 5
+}
+
+list_wheel() {
+  local pos wheel="$1"
   pos=$($UI centre "PopupOption/gPanel/gParticipants/gListFrame") || fail "the participant list is not on screen"
   set -- $pos
   xdotool mousemove $((WIN_X + $1)) $((WIN_Y + $2))
-  for _ in $(seq 1 40); do xdotool click 4; sleep 0.02; done
+  for _ in $(seq 1 40); do xdotool click "$wheel"; sleep 0.02; done
   sleep 1
 }
 
@@ -334,7 +343,8 @@ PREV="$LAST"
 shot renamed
 changed
 
-# 9. Remove one (the lowest row in view), confirming it.
+# 9. Remove one (the lowest row in view, at the list's end), confirming it.
+list_to_end
 REMOVED=$($UI texts "PartiItemView/gLook/txtName" | tail -n 1)
 click "btnRemove" bottom
 wait_for "NotifyRemoveParti/gPanel" 5

@@ -267,9 +267,18 @@ public class Transform : Component
 
     internal List<Transform> Children => _children;
 
+    /// <summary>
+    /// Counts every change of any object's parent, in every world: a cache of something read up the parent
+    /// chain (a layout rectangle's size) is good only while this has not moved since it was taken.
+    /// </summary>
+    internal static int HierarchyVersion => s_hierarchyVersion;
+
+    private static int s_hierarchyVersion;
+
     internal void SetParentRaw(Transform? parent)
     {
         _parent = parent;
+        Interlocked.Increment(ref s_hierarchyVersion);
         ForceStale();
     }
 

@@ -12,6 +12,15 @@ public class PlayRankingItem : Behaviour
     private PartiItemModel? shownParti;
     private string? shownName;
 
+    // The texts this row has shown, by participant: in a race the same few runners pass through a place again
+    // and again, and each text is made once instead of on every overtake. Kept for the name it was made with
+    // (a renamed participant gets a new text) and for the rank the row shows.
+    private readonly Dictionary<PartiItemModel, (string Name, string Text)> texts = new(ReferenceEqualityComparer.Instance);
+    private int textsRank = -1;
+
+    // More than a crowd of runners ever passes one place; beyond it the row starts afresh rather than grow.
+    private const int MAX_TEXTS = 256;
+
     public void InitData(int rank)
     {
         shownRank = rank;
@@ -33,6 +42,26 @@ public class PlayRankingItem : Behaviour
         shownRank = rank;
         shownParti = parti;
         shownName = name;
-        txtRank.Text = rank.ToString(CultureInfo.InvariantCulture) + ". " + name;
+        txtRank.Text = parti is null ? Compose(rank, name) : TextOf(rank, parti, name);
     }
+
+    private string TextOf(int rank, PartiItemModel parti, string name)
+    {
+        if (rank != textsRank || texts.Count >= MAX_TEXTS)
+        {
+            texts.Clear();
+            textsRank = rank;
+        }
+
+        if (texts.TryGetValue(parti, out var kept) && ReferenceEquals(kept.Name, name))
+        {
+            return kept.Text;
+        }
+
+        var text = Compose(rank, name);
+        texts[parti] = (name, text);
+        return text;
+    }
+
+    private static string Compose(int rank, string name) => rank.ToString(CultureInfo.InvariantCulture) + ". " + name;
 }

@@ -17,8 +17,25 @@ public class TimerUI : Behaviour
 
     private string Key => Tweens.KeyOf(this);
 
+    private const int SECONDS_PER_HOUR = 3600;
+
+    // The texts of an hour, made once each: a running timer shows a new one every second, and made afresh
+    // they would be the race's only garbage.
+    private static readonly string?[] s_texts = new string?[SECONDS_PER_HOUR];
+
     /// <summary>Two-digit minutes and seconds of the hour ("mm\:ss"); whole hours drop away.</summary>
     public static string Format(int seconds)
+    {
+        if (seconds < 0)
+        {
+            return Build(seconds);
+        }
+
+        var ofHour = seconds % SECONDS_PER_HOUR;
+        return s_texts[ofHour] ??= Build(ofHour);
+    }
+
+    private static string Build(int seconds)
         => TimeSpan.FromMilliseconds(seconds * 1000.0).ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     public void InitData(int v)

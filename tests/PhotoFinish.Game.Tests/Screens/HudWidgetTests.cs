@@ -162,7 +162,55 @@ public sealed class HudWidgetTests : IDisposable
     [InlineData(3661, "01:01")]
     [InlineData(59, "00:59")]
     [InlineData(0, "00:00")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "00:00")]
+    [InlineData(7322, "02:02")]
     public void Times_drop_whole_hours(int seconds, string shown) => Assert.Equal(shown, TimerUI.Format(seconds));
+
+    [Fact]
+    public void A_second_shown_again_is_the_same_text_not_a_new_one()
+    {
+        var first = TimerUI.Format(125);
+        Assert.Equal("02:05", first);
+        Assert.Same(first, TimerUI.Format(125));
+        Assert.Same(first, TimerUI.Format(125 + 3600));
+    }
+
+    [Fact]
+    public void A_row_passed_by_the_same_runners_again_shows_each_one_s_text_and_a_renamed_runner_s_new_name()
+    {
+        var obj = new GameObject("rankingBoard", typeof(RectTransform));
+        var board = obj.AddComponent<PlayRankingBoard>();
+        board.rankItems = new PlayRankingItem[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var row = new GameObject("row" + i, typeof(RectTransform));
+            row.Transform.SetParent(obj.Transform, false);
+            board.rankItems[i] = row.AddComponent<PlayRankingItem>();
+            board.rankItems[i].txtRank = NewLabel("txt", row.Transform);
+        }
+
+        var ann = NewRunner("Ann");
+        var bob = NewRunner("Bob");
+        board.InitData(new List<Runner> { ann, bob });
+        board.UpdateRanking(new List<Runner> { ann, bob });
+        var annFirst = board.rankItems[0].txtRank.Text;
+        board.UpdateRanking(new List<Runner> { bob, ann });
+        board.UpdateRanking(new List<Runner> { ann, bob });
+
+        Assert.Same(annFirst, board.rankItems[0].txtRank.Text);
+        Assert.Equal("2. Bob", board.rankItems[1].txtRank.Text);
+
+        ann.Data.name = "Annie";
+        board.UpdateRanking(new List<Runner> { ann, bob });
+        Assert.Equal("1. Annie", board.rankItems[0].txtRank.Text);
+
+        // Rows of a new race start over at their own rank.
+        board.InitData(new List<Runner> { bob, ann });
+        board.UpdateRanking(new List<Runner> { bob, ann });
+        Assert.Equal("1. Bob", board.rankItems[0].txtRank.Text);
+        Assert.Equal("2. Annie", board.rankItems[1].txtRank.Text);
+    }
 
     [Fact]
     public void The_ranking_board_uses_as_many_rows_as_runners_and_only_names_change_on_an_overtake()

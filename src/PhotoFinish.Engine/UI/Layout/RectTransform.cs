@@ -21,16 +21,41 @@ public sealed class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _appliedReference;
+    private Vector2 _rootSize;
+
+    // Scroll views and fitted rectangles ask for their size every frame, and the answer walks the parent chain.
+    // It is kept with the shape and hierarchy versions it was measured at: any change of any rectangle's
+    // anchors, size or root size, or of any object's parent, moves a version, so a kept size cannot go stale.
+    private static int s_shapeVersion;
+    private Vector2 _size;
+    private int _sizeShapeVersion = -1;
+    private int _sizeHierarchyVersion = -1;
 
     /// <summary>Size of a root rectangle (a canvas sets its own); children measure themselves against it.</summary>
-    internal Vector2 RootSize { get; set; }
+    internal Vector2 RootSize
+    {
+        get => _rootSize;
+        set
+        {
+            if (_rootSize != value)
+            {
+                _rootSize = value;
+                ShapeChanged();
+            }
+        }
+    }
 
     public Vector2 AnchorMin
     {
         get => _anchorMin;
         set
         {
-            _anchorMin = value;
+            if (_anchorMin != value)
+            {
+                _anchorMin = value;
+                ShapeChanged();
+            }
+
             ApplyLayout();
         }
     }
@@ -40,7 +65,12 @@ public sealed class RectTransform : Transform
         get => _anchorMax;
         set
         {
-            _anchorMax = value;
+            if (_anchorMax != value)
+            {
+                _anchorMax = value;
+                ShapeChanged();
+            }
+
             ApplyLayout();
         }
     }
@@ -68,7 +98,15 @@ public sealed class RectTransform : Transform
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            // Layout passes assign the same size every frame; only a real change spoils the kept sizes.
+            if (_sizeDelta != value)
+            {
+                _sizeDelta = value;
+                ShapeChanged();
+            }
+        }
     }
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
@@ -79,6 +117,7 @@ public sealed class RectTransform : Transform
         {
             var change = value - OffsetMin;
             _sizeDelta -= change;
+            ShapeChanged();
             _anchoredPosition += change * (Vector2.One - _pivot);
             ApplyLayout();
         }
@@ -92,6 +131,7 @@ public sealed class RectTransform : Transform
         {
             var change = value - OffsetMax;
             _sizeDelta += change;
+            ShapeChanged();
             _anchoredPosition += change * _pivot;
             ApplyLayout();
         }
@@ -102,12 +142,20 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            if (Parent is not RectTransform parent)
+            // The versions are read before measuring: a change while measuring leaves the kept size unusable.
+            var shape = Volatile.Read(ref s_shapeVersion);
+            var hierarchy = HierarchyVersion;
+            if (shape == _sizeShapeVersion && hierarchy == _sizeHierarchyVersion)
             {
-                return RootSize != Vector2.Zero ? RootSize : _sizeDelta;
+                return _size;
             }
 
-            return (parent.Size * (_anchorMax - _anchorMin)) + _sizeDelta;
+            _size = Parent is RectTransform parent
+                ? (parent.Size * (_anchorMax - _anchorMin)) + _sizeDelta
+                : _rootSize != Vector2.Zero ? _rootSize : _sizeDelta;
+            _sizeShapeVersion = shape;
+            _sizeHierarchyVersion = hierarchy;
+            return _size;
         }
     }
 
@@ -129,6 +177,8 @@ public sealed class RectTransform : Transform
         {
             _sizeDelta.Y = size - (parentSize.Y * (_anchorMax.Y - _anchorMin.Y));
         }
+
+        ShapeChanged();
     }
 
     /// <summary>True when <paramref name="screenPoint"/> (y-up pixels) falls inside the rectangle as drawn.</summary>
@@ -212,7 +262,8 @@ public sealed class RectTransform : Transform
             _anchoredPosition = r._anchoredPosition;
             _sizeDelta = r._sizeDelta;
             _appliedReference = r._appliedReference;
-            RootSize = r.RootSize;
+            _rootSize = r._rootSize;
+            ShapeChanged();
         }
     }
 
@@ -225,6 +276,8 @@ public sealed class RectTransform : Transform
         var anchor = Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
         return parentMin + (parentSize * new Vector2(anchor.X, anchor.Y));
     }
+
+    private static void ShapeChanged() => Interlocked.Increment(ref s_shapeVersion);
 
     private void ApplyLayout()
     {

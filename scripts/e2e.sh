@@ -903,6 +903,20 @@ click "PartiItemView/tgHere" top
 wait_text "$COUNT" "100" 5
 expect_text "PopupOption/gPanel/gSettings/gCount/txtParti" "participants"
 
+# The window's size as WIDTHxHEIGHT, and a wait of up to 4 s for it to become SIZE (then its place is read again).
+window_size() {
+  local geometry
+  geometry=$(xdotool getwindowgeometry --shell "$WIN_ID")
+  printf '%sx%s' "$(printf '%s\n' "$geometry" | sed -n 's/^WIDTH=//p')" "$(printf '%s\n' "$geometry" | sed -n 's/^HEIGHT=//p')"
+}
+window_becomes() {
+  for _ in $(seq 1 40); do
+    [ "$(window_size)" = "$1" ] && { find_window; return 0; }
+    sleep 0.1
+  done
+  return 1
+}
+
 # 19d. Presentation mode: Space starts the race from the set-up; F5 fills the screen for the room
 # (the names grow), F5 again brings the window back as it was; then home from the pause.
 xdotool mousemove $((WIN_X + 20)) $((WIN_Y + 20))
@@ -911,24 +925,12 @@ wait_for "ScreenPlay/btnPause" 8
 $UI has "PopupOption/gPanel" && fail "Space did not start the race from the set-up"
 sleep 2
 xdotool key F5
-for _ in $(seq 1 40); do
-  [ "$(xdotool getwindowgeometry --shell "$WIN_ID" | sed -n 's/^WIDTH=//p')" = "1920" ] && break
-  sleep 0.1
-done
-find_window
-geometry=$(xdotool getwindowgeometry --shell "$WIN_ID")
-[ "$(printf '%s\n' "$geometry" | sed -n 's/^WIDTH=//p')x$(printf '%s\n' "$geometry" | sed -n 's/^HEIGHT=//p')" = "1920x1080" ] || fail "F5 did not fill the screen: $(printf '%s' "$geometry" | tr '\n' ' ')"
+window_becomes 1920x1080 || fail "F5 did not fill the screen: the window is $(window_size)"
 grep -q "Full screen." "$DATA/photofinish/photofinish.log" || fail "the host did not log the full screen"
 sleep 1.2
 shot presentation
 xdotool key F5
-for _ in $(seq 1 40); do
-  [ "$(xdotool getwindowgeometry --shell "$WIN_ID" | sed -n 's/^WIDTH=//p')" = "$WIDTH" ] && break
-  sleep 0.1
-done
-find_window
-geometry=$(xdotool getwindowgeometry --shell "$WIN_ID")
-[ "$(printf '%s\n' "$geometry" | sed -n 's/^WIDTH=//p')x$(printf '%s\n' "$geometry" | sed -n 's/^HEIGHT=//p')" = "${WIDTH}x${HEIGHT}" ] || fail "F5 again did not bring the window back"
+window_becomes "${WIDTH}x${HEIGHT}" || fail "F5 again did not bring the window back: the window is $(window_size)"
 sleep 0.8
 click "ScreenPlay/btnPause"
 wait_for "PopupPause/gPanel/btnHome" 5

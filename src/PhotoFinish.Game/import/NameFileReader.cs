@@ -57,7 +57,8 @@ internal static class NameFileReader
         return NameFileResult.Names(text);
     }
 
-    private static byte[] ReadAtMost(Stream stream, int count)
+    /// <summary>Up to <paramref name="count"/> bytes from the start of <paramref name="stream"/>: a caller that asks one past its limit learns the file is too large without reading it whole.</summary>
+    internal static byte[] ReadAtMost(Stream stream, int count)
     {
         var buffer = new byte[count];
         var filled = 0;

@@ -52,7 +52,7 @@ internal static class SavedListImport
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            bytes = ReadAtMost(stream, ListBackup.MaxBytes + 1);
+            bytes = NameFileReader.ReadAtMost(stream, ListBackup.MaxBytes + 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -123,19 +123,6 @@ internal static class SavedListImport
         return TextEditingBuffer.CountElements(name) > NotifyNewParti.NAME_LIMIT
             ? TextEditingBuffer.TakeElements(name, NotifyNewParti.NAME_LIMIT).TrimEnd()
             : name;
-    }
-
-    private static byte[] ReadAtMost(Stream stream, int count)
-    {
-        var buffer = new byte[count];
-        var filled = 0;
-        int read;
-        while (filled < count && (read = stream.Read(buffer, filled, count - filled)) > 0)
-        {
-            filled += read;
-        }
-
-        return filled == count ? buffer : buffer[..filled];
     }
 
     /// <summary>The file's name put in last, so that a name that looks like a placeholder shows as it is.</summary>

@@ -11,7 +11,9 @@ namespace PhotoFinish.Desktop;
 /// <summary>
 /// The faces world text is drawn with (Noto Sans Regular, Bold and Display from Content/Fonts, and the
 /// monochrome Noto Emoji behind them), rasterised into atlases of <see cref="AtlasPixelSize"/> px and
-/// scaled when drawn. The text atlases start with the Latin, Greek, Cyrillic and punctuation blocks names
+/// scaled when drawn. Measuring needs only the glyphs' metrics; a face's atlas texture is made the first
+/// time text is drawn with it (or when <see cref="Prepare"/> asks ahead), since most faces only ever
+/// measure: the UI draws with atlases of its own, and the world draws little but names. The text atlases start with the Latin, Greek, Cyrillic and punctuation blocks names
 /// are written in; a character outside them is noted when it is first measured or drawn, and the atlases
 /// are rebuilt with it at most once a second. The emoji atlases hold only the emoji noted so far: the
 /// first is built the frame it is needed, nothing of them at start-up. A character no face has draws as
@@ -182,6 +184,40 @@ internal sealed unsafe class FontCache : ITextMeasurer
         return DrawGlyphs(text, face, position, origin, rotation, emPixels, color);
     }
 
+    /// <summary>Makes the atlas texture of the face that draws bold or regular text now, so the first line drawn with it does not pay for it.</summary>
+    public void Prepare(bool bold)
+    {
+        (bold ? _bold : _regular).EnsurePainted();
+    }
+
+    /// <summary>Builds the atlases that wait for new characters now, without waiting for the second between builds.</summary>
+    public void BuildPending()
+    {
+        var now = Raylib.GetTime();
+        if (_text.Pending)
+        {
+            LoadText(now);
+        }
+
+        if (_emoji.Pending)
+        {
+            LoadEmoji(now);
+        }
+    }
+
+    /// <summary>Unloads the atlas textures made for drawing; measuring goes on, and the next line drawn makes its face's again.</summary>
+    public void ReleaseTextures()
+    {
+        _regular.Unpaint();
+        _bold.Unpaint();
+        _display.Unpaint();
+        _emojiRegular.Unpaint();
+        _emojiBold.Unpaint();
+    }
+
+    /// <summary>Atlas textures made so far and still held, text and emoji alike.</summary>
+    public int PaintedCount => _regular.PaintedCount + _bold.PaintedCount + _display.PaintedCount + _emojiRegular.PaintedCount + _emojiBold.PaintedCount;
+
     /// <summary>Releases every atlas; the cache cannot draw afterwards.</summary>
     public void Unload()
     {
@@ -210,6 +246,7 @@ internal sealed unsafe class FontCache : ITextMeasurer
         var baseline = face.BaselinePixels * scale;
         var emojiScale = emoji.Scale(em);
         var emojiTop = baseline - (emoji.BaselinePixels * emojiScale);
+        face.EnsurePainted();
         Rlgl.PushMatrix();
         Rlgl.Translatef(position.X, position.Y, 0f);
         Rlgl.Rotatef(rotation, 0f, 0f, 1f);
@@ -226,6 +263,7 @@ internal sealed unsafe class FontCache : ITextMeasurer
                     DrawGlyph(face.Font, face.GlyphOrFallback(cp), x, 0f, scale, tint);
                     break;
                 case GlyphSource.Emoji:
+                    emoji.EnsurePainted();
                     DrawGlyph(emoji.Font, emoji.Lookup.Find(cp), x, emojiTop, emojiScale, tint);
                     break;
                 case GlyphSource.Box:
@@ -243,7 +281,8 @@ internal sealed unsafe class FontCache : ITextMeasurer
     /// <summary>One glyph with its top-left line corner at (<paramref name="x"/>, <paramref name="top"/>), as raylib's DrawTextCodepoint does.</summary>
     private static void DrawGlyph(Font font, int index, float x, float top, float scale, RlColor tint)
     {
-        if (index < 0 || index >= font.GlyphCount)
+        // A face whose atlas could not be made draws nothing rather than white boxes.
+        if (index < 0 || index >= font.GlyphCount || font.Texture.Id == 0)
         {
             return;
         }
@@ -392,7 +431,11 @@ internal sealed unsafe class FontCache : ITextMeasurer
         private readonly FontCharacterMap? _textMap;
         private bool _owned;
         private bool _missingLogged;
+        private bool _paintFailed;
         private int _fallback = -1;
+
+        // The characters the atlas was measured with, to rasterise it again when it is first drawn.
+        private int[] _codepoints = Array.Empty<int>();
 
         public Face(FontFile file, bool emoji)
         {
@@ -413,6 +456,9 @@ internal sealed unsafe class FontCache : ITextMeasurer
         public Font Font { get; private set; }
 
         public GlyphLookup Lookup { get; } = new();
+
+        /// <summary>1 while the face holds an atlas texture of its own, else 0.</summary>
+        public int PaintedCount => _owned && Font.Texture.Id != 0 ? 1 : 0;
 
         /// <summary>raylib's size (ascender to descender) for one em.</summary>
         public float LineHeightPerEm { get; private set; } = FallbackLineHeightPerEm;
@@ -471,20 +517,55 @@ internal sealed unsafe class FontCache : ITextMeasurer
                 return;
             }
 
-            var font = FontRasteriser.Load(bytes, AtlasPixelSize, codepoints);
-            if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
+            var font = FontRasteriser.Measure(bytes, AtlasPixelSize, codepoints);
+            if (font.GlyphCount == 0)
             {
                 PlatformLog.Host(LogLevel.Error, "Font could not be loaded: " + File.ContentPath + ".");
                 return;
             }
 
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             Unload();
             Font = font;
             _owned = true;
+            _codepoints = codepoints;
+            _paintFailed = false;
             LineHeightPerEm = File.LineHeightPerEm ?? FallbackLineHeightPerEm;
             BaselinePixels = MathF.Floor((File.AscenderPerEm ?? FallbackAscenderPerEm) / LineHeightPerEm * AtlasPixelSize);
             Index();
+        }
+
+        /// <summary>Makes the atlas texture of what was measured, once; the built-in font has one already.</summary>
+        public void EnsurePainted()
+        {
+            if (!_owned || _paintFailed || Font.Texture.Id != 0)
+            {
+                return;
+            }
+
+            var font = Font;
+            if (File.Bytes is not { } bytes || !FontRasteriser.Paint(bytes, ref font, _codepoints))
+            {
+                _paintFailed = true;
+                PlatformLog.Host(LogLevel.Error, "Font atlas could not be made: " + File.ContentPath + "; its text is not drawn.");
+                return;
+            }
+
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            Font = font;
+        }
+
+        /// <summary>Unloads the atlas texture, keeping the metrics and the size it was laid out in.</summary>
+        public void Unpaint()
+        {
+            if (!_owned || Font.Texture.Id == 0)
+            {
+                return;
+            }
+
+            var font = Font;
+            Raylib.UnloadTexture(font.Texture);
+            font.Texture = new Texture2D { Width = font.Texture.Width, Height = font.Texture.Height };
+            Font = font;
         }
 
         public void Unload()
@@ -493,6 +574,7 @@ internal sealed unsafe class FontCache : ITextMeasurer
             {
                 Raylib.UnloadFont(Font);
                 _owned = false;
+                _codepoints = Array.Empty<int>();
             }
 
             if (_emoji)

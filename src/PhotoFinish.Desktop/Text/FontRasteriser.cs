@@ -7,6 +7,8 @@ namespace PhotoFinish.Desktop;
 /// packed here. raylib's own packing guesses the atlas size from the glyphs' widths and the nominal line
 /// height; a few large glyphs (emoji are wider and taller than letters) overflow that guess, and the
 /// glyphs that do not fit come out blank or with garbage rectangles. Here every glyph gets its place.
+/// The glyphs' own bitmaps are let go once they are copied into the atlas: drawing and measuring read
+/// only the atlas and the glyphs' metrics, and the bitmaps would cost as much memory again.
 /// The result is an ordinary raylib font: <see cref="Raylib.UnloadFont"/> releases it.
 /// </summary>
 internal static unsafe class FontRasteriser
@@ -18,18 +20,74 @@ internal static unsafe class FontRasteriser
     /// <summary>The font of <paramref name="codepoints"/> at <paramref name="pixelSize"/> (raylib's size); default (not valid) when it cannot be made.</summary>
     public static Font Load(byte[] file, int pixelSize, int[] codepoints)
     {
+        var font = MeasureGlyphs(file, pixelSize, codepoints, keepBitmaps: true);
+        if (font.GlyphCount == 0)
+        {
+            return default;
+        }
+
+        if (!MakeTexture(font.Glyphs, font.Recs, font.GlyphCount, ref font))
+        {
+            Raylib.UnloadFont(font);
+            return default;
+        }
+
+        FreeBitmaps(font.Glyphs, font.GlyphCount);
+        return font;
+    }
+
+    /// <summary>
+    /// The metrics and atlas places of <paramref name="codepoints"/>, without the atlas itself (texture id 0):
+    /// enough to measure text. <see cref="Paint"/> makes the atlas when text is first drawn with it.
+    /// </summary>
+    public static Font Measure(byte[] file, int pixelSize, int[] codepoints) => MeasureGlyphs(file, pixelSize, codepoints, keepBitmaps: false);
+
+    /// <summary>
+    /// Makes the atlas of a font from <see cref="Measure"/>, rasterising its glyphs again (the same file, size
+    /// and characters give the same bitmaps); false, leaving it without one, when that fails.
+    /// </summary>
+    public static bool Paint(byte[] file, ref Font font, int[] codepoints)
+    {
+        if (font.GlyphCount == 0 || font.GlyphCount != codepoints.Length || font.Texture.Id != 0)
+        {
+            return font.Texture.Id != 0;
+        }
+
+        var glyphs = Rasterise(file, font.BaseSize, codepoints);
+        if (glyphs == null)
+        {
+            return false;
+        }
+
+        var count = codepoints.Length;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        try
+        {
+            // Laid out again from the same bitmaps, the places are the measured ones; a difference would
+            // mean another rasterisation, which must not be drawn with the old metrics.
+            if (!Pack(glyphs, recs, count, out var width, out var height) || width != font.Texture.Width || height != font.Texture.Height
+                || !SamePlaces(recs, font.Recs, count))
+            {
+                return false;
+            }
+
+            return MakeTexture(glyphs, font.Recs, count, ref font);
+        }
+        finally
+        {
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, count);
+        }
+    }
+
+    private static Font MeasureGlyphs(byte[] file, int pixelSize, int[] codepoints, bool keepBitmaps)
+    {
         if (codepoints.Length == 0 || pixelSize <= 0)
         {
             return default;
         }
 
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, cps, codepoints.Length, FontType.Default);
-        }
-
+        var glyphs = Rasterise(file, pixelSize, codepoints);
         if (glyphs == null)
         {
             return default;
@@ -44,6 +102,38 @@ internal static unsafe class FontRasteriser
             return default;
         }
 
+        if (!keepBitmaps)
+        {
+            FreeBitmaps(glyphs, count);
+        }
+
+        return new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Recs = recs,
+            Glyphs = glyphs,
+
+            // No texture yet (id 0): only the atlas's size, which the glyphs' places were laid out in.
+            Texture = new Texture2D { Width = width, Height = height },
+        };
+    }
+
+    private static GlyphInfo* Rasterise(byte[] file, int pixelSize, int[] codepoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            return Raylib.LoadFontData(data, file.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        }
+    }
+
+    /// <summary>Copies the glyphs' bitmaps into a new atlas at <paramref name="recs"/>, of the size measured, and makes it the font's texture.</summary>
+    private static bool MakeTexture(GlyphInfo* glyphs, Rectangle* recs, int count, ref Font font)
+    {
+        var width = font.Texture.Width;
+        var height = font.Texture.Height;
         var atlas = new Image
         {
             Data = Raylib.MemAlloc((uint)(width * height * 2)),
@@ -57,20 +147,35 @@ internal static unsafe class FontRasteriser
         Raylib.UnloadImage(atlas);
         if (texture.Id == 0)
         {
-            Raylib.MemFree(recs);
-            Raylib.UnloadFontData(glyphs, count);
-            return default;
+            return false;
         }
 
-        return new Font
+        font.Texture = texture;
+        return true;
+    }
+
+    private static void FreeBitmaps(GlyphInfo* glyphs, int count)
+    {
+        for (var i = 0; i < count; i++)
         {
-            BaseSize = pixelSize,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+            Raylib.UnloadImage(glyphs[i].Image);
+
+            // The size stays for the record; raylib frees nothing more for a glyph without data.
+            glyphs[i].Image.Data = null;
+        }
+    }
+
+    private static bool SamePlaces(Rectangle* a, Rectangle* b, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (a[i].X != b[i].X || a[i].Y != b[i].Y || a[i].Width != b[i].Width || a[i].Height != b[i].Height)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Shelves, tallest glyphs first, in the smallest power-of-two square wide enough (the height is trimmed to what is used).</summary>

@@ -9,8 +9,10 @@ namespace PhotoFinish.Desktop;
 /// them), rasterised at the exact pixel size each line is drawn at so that glyph texels land one to one
 /// on screen pixels. One atlas per face and size; a text atlas starts with printable ASCII and grows with
 /// the characters drawn at that size, so a Vietnamese name or a letter typed later is rasterised before the
-/// frame that shows it. An emoji atlas is made only when a line at that size holds an emoji, and holds
-/// only those. Sizes not drawn for a while are released.
+/// frame that shows it. A large size (a countdown's digits, a title) starts with only the characters drawn
+/// at it: printable ASCII at hundreds of pixels is megabytes for the two or three letters shown, and an
+/// animated size makes a new atlas on many frames. An emoji atlas is made only when a line at that size
+/// holds an emoji, and holds only those. Sizes not drawn for a while are released.
 /// <para>
 /// Which face draws each character is <see cref="GlyphWalk"/>'s choice, the same as the world's; where
 /// glyphs go along the line comes from the engine's text measurer, one glyph at a time, so the drawn line
@@ -24,6 +26,9 @@ public sealed class UiFonts
 
     /// <summary>Seconds an atlas may go undrawn before it is released.</summary>
     public const double EvictAfterSeconds = 10.0;
+
+    // The largest size whose text atlas starts with printable ASCII; larger ones start empty.
+    private const int LargestWithAscii = 96;
 
     private readonly Face _regular;
     private readonly Face _bold;
@@ -110,6 +115,7 @@ public sealed class UiFonts
         }
 
         _lastEviction = now;
+        var released = false;
         for (var i = _all.Count - 1; i >= 0; i--)
         {
             var atlas = _all[i];
@@ -118,7 +124,14 @@ public sealed class UiFonts
                 atlas.Unload();
                 _atlases.Remove(KeyOf(atlas.Face, atlas.IsEmoji, atlas.PixelSize));
                 _all.RemoveAt(i);
+                released = true;
             }
+        }
+
+        if (released)
+        {
+            // An atlas's pixels and glyph data came from the C heap, which keeps freed blocks unless told.
+            ProcessMemory.TrimNativeHeap();
         }
     }
 
@@ -204,7 +217,7 @@ public sealed class UiFonts
                 return null;
             }
 
-            atlas = new UiFontAtlas(face, emoji, pixelSize, emoji ? ReadOnlySpan<int>.Empty : _initial);
+            atlas = new UiFontAtlas(face, emoji, pixelSize, emoji || pixelSize > LargestWithAscii ? ReadOnlySpan<int>.Empty : _initial);
             _atlases[key] = atlas;
             _all.Add(atlas);
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PhotoFinish.Engine.Rendering;
-using Raylib_cs;
 
 namespace PhotoFinish.Desktop;
 
@@ -14,8 +13,8 @@ internal sealed class BakedPicture
     /// <summary>Where the picture lies in its page; for a texture of its own, the whole texture (page -1).</summary>
     public AtlasRect Rect { get; set; }
 
-    /// <summary>A texture of its own, for pictures larger than a page; id 0 when it lives in a page.</summary>
-    public RenderTexture2D Own { get; set; }
+    /// <summary>The texture it lives in (a page, or its own); null while it has no room.</summary>
+    public PicturePage? Page { get; set; }
 
     public bool HasRoom { get; set; }
 
@@ -81,4 +80,16 @@ internal sealed class BakedPicture
 
     /// <summary>The frame the picture was last drawn or asked for; pictures unused for long are let go.</summary>
     public long LastUsed { get; set; }
+
+    /// <summary>
+    /// Made ahead for the theme in use (a pose of the finish, the confetti): kept however long it goes
+    /// unused, until the theme is left.
+    /// </summary>
+    public bool Pinned { get; set; }
+
+    /// <summary>Let go by its baker: whatever still holds it (a plan) must not make it.</summary>
+    public bool Dropped { get; set; }
+
+    /// <summary>True once <see cref="PictureGeometry.Fit"/> has grown its box to whole texels; measuring it again undoes that.</summary>
+    public bool Sized { get; set; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Skeleton;
+using PhotoFinish.Engine.Platform;
 using static PhotoFinish.Desktop.PictureGeometry;
 using EngineColor = PhotoFinish.Engine.Rendering.Color;
 
@@ -14,6 +15,12 @@ namespace PhotoFinish.Desktop;
 /// while are let go. A frame makes only a small budget of new pictures, runners and labels first; a
 /// drawing too large for one frame (a background tile) is made in pieces over several, shown meanwhile
 /// from a quick copy at screen resolution.
+/// <para>
+/// A theme's pictures are made ahead (<see cref="PlanDrawing"/>, <see cref="PlanPose"/>,
+/// <see cref="PlanText"/>, then <see cref="CommitPlan"/>): they get room together in pages cut to their size
+/// and are made over the next frames with what the budget leaves (<see cref="BakePlanned"/>), so that a race
+/// finds every picture it draws ready. <see cref="ReleaseAll"/> lets all of them go at once.
+/// </para>
 /// </summary>
 internal sealed class PictureBaker
 {
@@ -21,21 +28,33 @@ internal sealed class PictureBaker
     // tile is ready before it scrolls in.
     private const float PrepareMargin = 1f;
 
+    // A picture that comes alone, not made ahead with its theme, finds room in pages this size: small
+    // enough that a stray one costs little, large enough for a few pieces of a background tile.
+    private const int SparePageSize = 1024;
+
+    // A stand-in for a large drawing is made at most this many texels a side, so a tile's comes out at
+    // screen resolution on any usual window.
+    private const int PreviewRoom = 4096;
+
     private readonly FontCache _fonts;
     private readonly DirectDraws _direct;
     private readonly PoseSkeletons _skeletons;
     private readonly BakeBudget _budget = new();
+    private readonly PoseLooks _looks;
 
-    // Runners, labels and small drawings share big pages, so a frame's quads come from one or two
-    // textures: software GL pays dearly for every change of texture. Pieces of large drawings (background
-    // tiles) live apart, in pages of their own; every new page costs a frame or two, so pages are large.
-    private readonly PictureAtlas _atlas = new(4096, 1);
-
-    // Two pages hold the three background tiles of a 720p window at twice its resolution.
-    private readonly PictureAtlas _pieceAtlas = new(4096, 2);
+    // A theme's runners, labels and small drawings share pages cut to them, so a frame's quads come from
+    // one or two textures: software GL pays dearly for every change of texture. Pieces of large drawings
+    // (background tiles) get pages of their own the same way.
+    private readonly PictureAtlas _atlas = new(SparePageSize);
     private readonly Dictionary<DrawingKey, BakedPicture> _drawings = new();
     private readonly Dictionary<PoseKey, BakedPicture> _poses = new();
     private readonly Dictionary<TextKey, BakedPicture> _texts = new();
+
+    // The plan: pictures to make ahead, in order, and those of them still waiting for room.
+    private readonly List<PlannedPicture> _planned = new();
+    private readonly List<BakedPicture> _roomWanted = new();
+    private readonly List<BakedPicture> _piecesWanted = new();
+    private int _plannedNext;
     private int[] _deferred = new int[16];
     private int _deferredCount;
     private long _frame;
@@ -47,14 +66,27 @@ internal sealed class PictureBaker
         _fonts = fonts;
         _direct = direct;
         _skeletons = skeletons;
+        _looks = new PoseLooks(skeletons);
         _fontLoads = fonts.LoadCount;
     }
 
     /// <summary>Pictures made by the last frame.</summary>
     public int BakedLastFrame { get; private set; }
 
+    /// <summary>Distinct looks among the poses planned since the last <see cref="ReleaseAll"/>.</summary>
+    public int PlannedLooks => _looks.Count;
+
     /// <summary>Pictures kept: drawings, poses and lines of text.</summary>
     public int Count => _drawings.Count + _poses.Count + _texts.Count;
+
+    /// <summary>Textures the pictures are held in now.</summary>
+    public int PageCount => _atlas.PageCount;
+
+    /// <summary>Bytes of those textures' pixels.</summary>
+    public long PageBytes => _atlas.Bytes;
+
+    /// <summary>True while pictures of the plan wait to be made.</summary>
+    public bool PlanPending => _plannedNext < _planned.Count;
 
     /// <summary>Large drawings met this frame that wait for what the budget leaves, as indices of their items.</summary>
     public int DeferredCount => _deferredCount;
@@ -81,10 +113,13 @@ internal sealed class PictureBaker
         }
     }
 
-    /// <summary>Opens the budget of the pictures this frame may make.</summary>
-    public void BeginPrepare()
+    /// <summary>
+    /// Opens the budget of the pictures this frame may make: a race frame's small one, or with
+    /// <paramref name="ahead"/> the larger one of a frame that makes a theme's pictures before its race.
+    /// </summary>
+    public void BeginPrepare(bool ahead)
     {
-        _budget.Restart();
+        _budget.Restart(ahead);
         _deferredCount = 0;
     }
 
@@ -95,13 +130,248 @@ internal sealed class PictureBaker
         BakedLastFrame = _budget.Bakes;
     }
 
-    public void Unload()
+    public void Unload() => ReleaseAll();
+
+    /// <summary>Lets every picture go, the plan's too: their textures are unloaded and the lists that held them shrink.</summary>
+    public void ReleaseAll()
     {
-        PictureEviction.DropAll(_drawings);
-        PictureEviction.DropAll(_poses);
-        PictureEviction.DropAll(_texts);
+        PictureAtlas.EndBakes();
+        PictureEviction.Release(_drawings);
+        PictureEviction.Release(_poses);
+        PictureEviction.Release(_texts);
         _atlas.Unload();
-        _pieceAtlas.Unload();
+        _planned.Clear();
+        _planned.TrimExcess();
+        _roomWanted.Clear();
+        _roomWanted.TrimExcess();
+        _piecesWanted.Clear();
+        _piecesWanted.TrimExcess();
+        _plannedNext = 0;
+        _looks.Clear();
+        _deferred = new int[16];
+        _deferredCount = 0;
+    }
+
+    /// <summary>Adds to the plan the picture of <paramref name="drawing"/> at the pixel-scale step <paramref name="bucket"/>.</summary>
+    public void PlanDrawing(VectorDrawing drawing, int bucket)
+    {
+        var key = new DrawingKey(drawing, bucket);
+        var signature = Signature(drawing);
+        if (!_drawings.TryGetValue(key, out var found))
+        {
+            found = new BakedPicture { Signature = signature };
+            MeasureDrawing(found, drawing);
+            _drawings[key] = found;
+        }
+        else if (found.Signature != signature)
+        {
+            PictureAtlas.Free(found);
+            found.Signature = signature;
+            MeasureDrawing(found, drawing);
+        }
+
+        found.LastUsed = _frame;
+        found.Bucket = bucket;
+        if (found.Pinned || found.Empty)
+        {
+            return;
+        }
+
+        found.Pinned = true;
+        if (found.Baked)
+        {
+            return;
+        }
+
+        if (found.Pieces is null && !found.HasRoom)
+        {
+            var scale = BucketScale(bucket) * Supersample;
+            var extent = Vector2.Max(found.LocalMax - found.LocalMin, new Vector2(1e-4f));
+            var width = (int)MathF.Ceiling(extent.X * scale);
+            var height = (int)MathF.Ceiling(extent.Y * scale);
+            if (width > PieceSize || height > PieceSize)
+            {
+                CutIntoPieces(found, scale, width, height);
+            }
+            else
+            {
+                SizeCell(found, bucket);
+            }
+        }
+
+        if (found.Pieces is { } pieces)
+        {
+            foreach (var piece in pieces)
+            {
+                if (!piece.HasRoom)
+                {
+                    _piecesWanted.Add(piece);
+                }
+            }
+        }
+        else if (!found.HasRoom)
+        {
+            _roomWanted.Add(found);
+        }
+
+        _planned.Add(new PlannedPicture(found, drawing, default, default));
+    }
+
+    /// <summary>Adds to the plan the picture of <paramref name="pose"/> at the pixel-scale step <paramref name="bucket"/>.</summary>
+    public void PlanPose(in SkeletonPose pose, int bucket)
+    {
+        var key = new PoseKey(pose, bucket);
+        if (!_poses.TryGetValue(key, out var found))
+        {
+            // A frame that looks like one planned already shares its picture.
+            var fresh = new BakedPicture();
+            found = _looks.FindOrAdd(pose, bucket, fresh);
+            if (ReferenceEquals(found, fresh))
+            {
+                MeasurePose(found, pose);
+            }
+
+            _poses[key] = found;
+        }
+
+        found.LastUsed = _frame;
+        if (found.Pinned || found.Empty)
+        {
+            return;
+        }
+
+        found.Pinned = true;
+        if (found.Baked)
+        {
+            return;
+        }
+
+        if (!found.HasRoom)
+        {
+            SizeCell(found, bucket);
+            _roomWanted.Add(found);
+        }
+
+        _planned.Add(new PlannedPicture(found, null, pose, default));
+    }
+
+    /// <summary>Adds to the plan the picture of the item's line of text as it is drawn through <paramref name="toScreen"/>.</summary>
+    public void PlanText(in DrawItem item, in Matrix3x2 toScreen)
+    {
+        if (string.IsNullOrEmpty(item.Text) || !TryTextKey(item, toScreen, out var key))
+        {
+            return;
+        }
+
+        if (!_texts.TryGetValue(key, out var found))
+        {
+            found = new BakedPicture();
+            MeasureText(found, key);
+            _texts[key] = found;
+        }
+
+        found.LastUsed = _frame;
+        if (found.Pinned)
+        {
+            return;
+        }
+
+        found.Pinned = true;
+        if (found.Baked)
+        {
+            return;
+        }
+
+        if (!found.HasRoom)
+        {
+            SizeCell(found, key.Bucket);
+            _roomWanted.Add(found);
+        }
+
+        _planned.Add(new PlannedPicture(found, null, default, key));
+    }
+
+    /// <summary>The names of a race that is over may go once unused like any picture: the next race plans its own.</summary>
+    public void UnpinTexts()
+    {
+        foreach (var picture in _texts.Values)
+        {
+            picture.Pinned = false;
+        }
+    }
+
+    /// <summary>
+    /// Gives the pictures planned since the last call room together, in pages cut to their size (pieces of
+    /// large drawings apart from the rest); answers how many pictures wait to be made. Should a page not be
+    /// made, they find room one by one when made.
+    /// </summary>
+    public int CommitPlan()
+    {
+        ReserveOrLeave(_roomWanted);
+        ReserveOrLeave(_piecesWanted);
+        return _planned.Count - _plannedNext;
+    }
+
+    /// <summary>Makes pictures of the plan, in order, while this frame's budget lasts.</summary>
+    public void BakePlanned()
+    {
+        while (_plannedNext < _planned.Count && _budget.Left)
+        {
+            var planned = _planned[_plannedNext];
+            var picture = planned.Picture;
+            if (picture.Baked || picture.Empty || picture.Dropped)
+            {
+                _plannedNext++;
+                continue;
+            }
+
+            if (planned.Drawing is { } drawing)
+            {
+                BakeDrawing(picture, drawing, picture.Bucket, preview: false);
+                if (!picture.Baked)
+                {
+                    // The budget ran out among its pieces, or no room could be had: the next frame goes on.
+                    return;
+                }
+            }
+            else if (planned.Pose.Data is not null)
+            {
+                if (!MayBake(picture, picture.Bucket))
+                {
+                    return;
+                }
+
+                BakePose(picture, planned.Pose);
+            }
+            else
+            {
+                if (!MayBake(picture, planned.Text.Bucket))
+                {
+                    return;
+                }
+
+                BakeText(picture, planned.Text);
+            }
+
+            _plannedNext++;
+        }
+    }
+
+    /// <summary>Makes every picture the plan still waits for, whatever the budget: a race is about to need them.</summary>
+    public void BakeAllPlanned()
+    {
+        while (PlanPending)
+        {
+            _budget.Restart(true);
+            var before = _plannedNext;
+            var baked = _budget.Bakes;
+            BakePlanned();
+            if (_plannedNext == before && _budget.Bakes == baked)
+            {
+                // No room could be had for the next one: it is made when drawn, if ever.
+                _plannedNext++;
+            }
+        }
     }
 
     /// <summary>
@@ -160,7 +430,7 @@ internal sealed class PictureBaker
             }
             else
             {
-                BakeDrawing(found, drawing, key.Bucket);
+                BakeDrawing(found, drawing, key.Bucket, preview: true);
             }
         }
 
@@ -169,7 +439,7 @@ internal sealed class PictureBaker
     }
 
     /// <summary>Makes what the budget allows of a large drawing's picture that <see cref="PrepareDrawing"/> put off.</summary>
-    public void BakeDeferred(BakedPicture picture, VectorDrawing drawing) => BakeDrawing(picture, drawing, picture.Bucket);
+    public void BakeDeferred(BakedPicture picture, VectorDrawing drawing) => BakeDrawing(picture, drawing, picture.Bucket, preview: true);
 
     /// <summary>Finds, or makes, the picture of the pose; until it is made, a nearby frame's picture stands in.</summary>
     public PaintMode PreparePose(in SkeletonPose pose, in Matrix3x2 toScreen, Vector2 screen, out BakedPicture? picture)
@@ -236,17 +506,13 @@ internal sealed class PictureBaker
     public PaintMode PrepareText(in DrawItem item, in Matrix3x2 toScreen, Vector2 screen, out BakedPicture? picture)
     {
         picture = null;
-
-        // The item's y axis on screen gives the size and the tilt; its x axis may be mirrored (a runner
-        // facing left) without the text reading backwards.
-        var up = new Vector2(toScreen.M21, toScreen.M22);
-        var emPixels = item.TextSize * up.Length();
-        if (!(emPixels >= 1f))
+        if (!TryTextKey(item, toScreen, out var key))
         {
             return PaintMode.Skip;
         }
 
         // A line is never wider than one em per character; a cheap bound to skip labels far off screen.
+        var emPixels = item.TextSize * new Vector2(toScreen.M21, toScreen.M22).Length();
         var position = new Vector2(toScreen.M31, toScreen.M32);
         var reach = emPixels * (item.Text!.Length + 1);
         if (position.X + reach < 0f || position.X - reach > screen.X || position.Y + reach < 0f || position.Y - reach > screen.Y)
@@ -254,9 +520,7 @@ internal sealed class PictureBaker
             return PaintMode.Skip;
         }
 
-        var tint = item.Tint;
-        var bucket = Bucket(emPixels);
-        var key = new TextKey(item.Text, item.TextBold, tint with { A = 255 }, item.TextOutline, bucket);
+        var bucket = key.Bucket;
         if (!_texts.TryGetValue(key, out var found))
         {
             found = new BakedPicture();
@@ -272,6 +536,53 @@ internal sealed class PictureBaker
 
         picture = found;
         return found.Baked ? PaintMode.Quad : PaintMode.Direct;
+    }
+
+    /// <summary>
+    /// The key of the item's line of text drawn through <paramref name="toScreen"/>; false when it would be
+    /// less than a pixel high. The item's y axis on screen gives the size; its x axis may be mirrored (a
+    /// runner facing left) without the text reading backwards.
+    /// </summary>
+    private static bool TryTextKey(in DrawItem item, in Matrix3x2 toScreen, out TextKey key)
+    {
+        var emPixels = item.TextSize * new Vector2(toScreen.M21, toScreen.M22).Length();
+        if (!(emPixels >= 1f))
+        {
+            key = default;
+            return false;
+        }
+
+        key = new TextKey(item.Text!, item.TextBold, item.Tint with { A = 255 }, item.TextOutline, Bucket(emPixels));
+        return true;
+    }
+
+    private void ReserveOrLeave(List<BakedPicture> wanted)
+    {
+        if (wanted.Count > 0 && !_atlas.Reserve(wanted))
+        {
+            PlatformLog.Host(LogLevel.Warning, "No page could be made for " + wanted.Count + " pictures made ahead; they find room one by one.");
+        }
+        else if (wanted.Count > 0)
+        {
+            PlatformLog.Host(LogLevel.Info, "Pages cut for " + _atlas.LastBatch + ".");
+        }
+
+        wanted.Clear();
+    }
+
+    /// <summary>The room a pose, a line of text or a small drawing takes in its page, at the step <paramref name="bucket"/>.</summary>
+    private static void SizeCell(BakedPicture picture, int bucket)
+    {
+        picture.Bucket = bucket;
+        if (picture.TextWidth > 0f)
+        {
+            picture.CellWidth = (int)MathF.Ceiling(picture.TextWidth + 2f * picture.TextOutline) + 2 * Pad;
+            picture.CellHeight = (int)MathF.Ceiling(picture.TextHeight + 2f * picture.TextOutline) + 2 * Pad;
+        }
+        else if (!picture.Sized)
+        {
+            Fit(picture, BucketScale(bucket) * Supersample);
+        }
     }
 
     private bool TryBakedFrame(in SkeletonPose pose, int frame, int bucket, out BakedPicture? picture)
@@ -304,16 +615,7 @@ internal sealed class PictureBaker
 
         if (!picture.HasRoom)
         {
-            if (picture.TextWidth > 0f)
-            {
-                picture.CellWidth = (int)MathF.Ceiling(picture.TextWidth + 2f * picture.TextOutline) + 2 * Pad;
-                picture.CellHeight = (int)MathF.Ceiling(picture.TextHeight + 2f * picture.TextOutline) + 2 * Pad;
-            }
-            else
-            {
-                Fit(picture, BucketScale(bucket) * Supersample);
-            }
-
+            SizeCell(picture, bucket);
             if (!_atlas.Allocate(picture, picture.CellWidth, picture.CellHeight))
             {
                 return false;
@@ -339,8 +641,11 @@ internal sealed class PictureBaker
         picture.TextOutline = key.Outline.A == 0 ? 0f : FontCache.OutlineWidth(em / Supersample) * Supersample;
     }
 
-    /// <summary>Makes the drawing's picture, or as many of its pieces as the budget allows.</summary>
-    private void BakeDrawing(BakedPicture picture, VectorDrawing drawing, int bucket)
+    /// <summary>
+    /// Makes the drawing's picture, or as many of its pieces as the budget allows; with
+    /// <paramref name="preview"/> (it is on screen) a large one's stand-in first, when it has none.
+    /// </summary>
+    private void BakeDrawing(BakedPicture picture, VectorDrawing drawing, int bucket, bool preview)
     {
         // Only the pieces of a large drawing wait for the budget. A small drawing's picture, and a large one's
         // stand-in, cost about what drawing the shapes directly would, and save that from the next frame on.
@@ -361,7 +666,7 @@ internal sealed class PictureBaker
             }
             else
             {
-                Fit(picture, scale);
+                SizeCell(picture, bucket);
                 if (!_atlas.Allocate(picture, picture.CellWidth, picture.CellHeight))
                 {
                     return;
@@ -379,11 +684,11 @@ internal sealed class PictureBaker
             return;
         }
 
-        if (picture.Preview is null)
+        if (picture.Preview is null && preview && picture.PiecesBaked < pieces.Length)
         {
             // Until every piece is made, one quick picture at screen resolution (about what drawing the
             // shapes once costs) stands in, so the frames in between draw a quad, not all the shapes.
-            var preview = new BakedPicture
+            var stand = new BakedPicture
             {
                 LocalMin = picture.LocalMin,
                 LocalMax = picture.LocalMax,
@@ -392,25 +697,27 @@ internal sealed class PictureBaker
                 BoundsMax = picture.LocalMax,
             };
             var extent = Vector2.Max(picture.LocalMax - picture.LocalMin, new Vector2(1e-4f));
-            var room = _pieceAtlas.PageSize - (2 * Pad);
+            var room = PreviewRoom - (2 * Pad);
             var scale = MathF.Min(BucketScale(bucket), MathF.Min(room / extent.X, room / extent.Y));
-            Fit(preview, scale);
-            if (!_pieceAtlas.Allocate(preview, preview.CellWidth, preview.CellHeight))
+            Fit(stand, scale);
+
+            // A texture of its own, unloaded as soon as the pieces are all made.
+            if (!_atlas.AllocateOwn(stand, stand.CellWidth, stand.CellHeight))
             {
                 return;
             }
 
-            picture.Preview = preview;
-            _budget.Spend(preview);
-            PictureAtlas.BeginBake(preview);
-            _direct.DrawShapes(drawing, ToTexture(preview), EngineColor.White, new Vector2(float.MaxValue));
-            preview.Baked = true;
+            picture.Preview = stand;
+            _budget.Spend(stand);
+            PictureAtlas.BeginBake(stand);
+            _direct.DrawShapes(drawing, ToTexture(stand), EngineColor.White, new Vector2(float.MaxValue));
+            stand.Baked = true;
         }
 
         while (picture.PiecesBaked < pieces.Length && _budget.Left)
         {
             var piece = pieces[picture.PiecesBaked];
-            if (!piece.HasRoom && !_pieceAtlas.Allocate(piece, piece.CellWidth, piece.CellHeight))
+            if (!piece.HasRoom && !_atlas.Allocate(piece, piece.CellWidth, piece.CellHeight))
             {
                 return;
             }
@@ -469,4 +776,7 @@ internal sealed class PictureBaker
     private readonly record struct PoseKey(SkeletonPose Pose, int Bucket);
 
     private readonly record struct TextKey(string Text, bool Bold, EngineColor Fill, EngineColor Outline, int Bucket);
+
+    /// <summary>A picture of the plan and what it is made from: a drawing, a pose or a line of text.</summary>
+    private readonly record struct PlannedPicture(BakedPicture Picture, VectorDrawing? Drawing, SkeletonPose Pose, TextKey Text);
 }

@@ -47,6 +47,7 @@ internal static class PictureGeometry
         picture.LocalMax = new Vector2(left + (picture.CellWidth / scale), top);
         picture.PixelsPerUnit = scale;
         picture.Inset = 0;
+        picture.Sized = true;
     }
 
     /// <summary>
@@ -112,6 +113,7 @@ internal static class PictureGeometry
         picture.LocalMin = picture.Empty ? Vector2.Zero : min;
         picture.LocalMax = picture.Empty ? Vector2.Zero : max;
         picture.Baked = picture.Empty;
+        picture.Sized = false;
     }
 
     /// <summary>True for a drawing made in pieces.</summary>

@@ -21,6 +21,7 @@ internal sealed class WorldPainter
     private readonly PoseSkeletons _skeletons = new();
     private readonly DirectDraws _direct;
     private readonly PictureBaker _pictures;
+    private readonly ThemePictures _theme;
     private BakedPicture?[] _resolved = new BakedPicture?[256];
     private PaintMode[] _modes = new PaintMode[256];
     private int _quadTriangles;
@@ -32,6 +33,7 @@ internal sealed class WorldPainter
         TextMeasure.Measurer = Fonts;
         _direct = new DirectDraws(Fonts, _textures, _skeletons);
         _pictures = new PictureBaker(Fonts, _direct, _skeletons);
+        _theme = new ThemePictures(_pictures, Fonts);
     }
 
     public FontCache Fonts { get; }
@@ -53,6 +55,20 @@ internal sealed class WorldPainter
     /// <summary>Pictures kept: drawings, poses and lines of text.</summary>
     public int PictureCount => _pictures.Count;
 
+    /// <summary>Textures the pictures are held in, and the bytes of their pixels.</summary>
+    public int PageCount => _pictures.PageCount;
+
+    public long PageBytes => _pictures.PageBytes;
+
+    /// <summary>
+    /// True while the loaded theme's pictures are still being made ahead of its race: a host that stops
+    /// drawing still screens must keep drawing frames until it is false, or they are never finished.
+    /// </summary>
+    public bool PicturesPending => _theme.Pending;
+
+    /// <summary>The theme the pictures follow.</summary>
+    internal ThemePictures Theme => _theme;
+
     /// <summary>Clears the screen with the camera's background and draws the world on a screen of the given size.</summary>
     public void Draw(int width, int height, RlColor fallbackBackground)
     {
@@ -64,7 +80,7 @@ internal sealed class WorldPainter
         _quadTriangles = 0;
         _direct.Triangles = 0;
         _pictures.BeginFrame();
-        if (width <= 0 || height <= 0 || _list.Count == 0)
+        if (width <= 0 || height <= 0)
         {
             return;
         }
@@ -76,6 +92,14 @@ internal sealed class WorldPainter
             * Matrix3x2.CreateScale(ppu, -ppu)
             * Matrix3x2.CreateTranslation(width * 0.5f, height * 0.5f);
         var screen = new Vector2(width, height);
+
+        // Before anything is prepared: a theme just loaded gets room for its pictures first, and one
+        // left lets go of its own.
+        _theme.Follow(worldToScreen, height);
+        if (_list.Count == 0 && !_theme.Pending)
+        {
+            return;
+        }
 
         // A mirrored runner or a tumbling confetti piece turns its triangles around; draw both faces.
         // The batch is flushed before the state changes back, since raylib draws it later.
@@ -112,7 +136,7 @@ internal sealed class WorldPainter
             _modes = new PaintMode[_resolved.Length];
         }
 
-        _pictures.BeginPrepare();
+        _pictures.BeginPrepare(_theme.Ahead);
         for (var i = 0; i < count; i++)
         {
             ref readonly var item = ref _list[i];
@@ -142,7 +166,14 @@ internal sealed class WorldPainter
             }
         }
 
+        // What the frame left of a set-up's budget goes to the theme's pictures not on screen yet.
+        if (_theme.Ahead)
+        {
+            _pictures.BakePlanned();
+        }
+
         _pictures.EndPrepare();
+        _theme.AfterPrepare(_pictures.BakedLastFrame);
     }
 
     /// <summary>Draws the items in order: quads from the pictures, everything else directly.</summary>

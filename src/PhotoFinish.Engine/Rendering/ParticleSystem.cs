@@ -38,6 +38,9 @@ public sealed class ParticleSystem : Behaviour, IRenderable
     private int _layerVersion = -1;
     private string? _layerName;
 
+    /// <summary>The drawing every piece is drawn with, so a backend can make its pictures before a burst.</summary>
+    public static VectorDrawing PieceDrawing => s_piece;
+
     /// <summary>Pieces emitted per play (per cycle when looping).</summary>
     [field: SerializeField]
     public int BurstCount { get; set; } = 120;

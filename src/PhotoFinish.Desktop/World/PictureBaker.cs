@@ -185,18 +185,7 @@ internal sealed class PictureBaker
 
         if (found.Pieces is null && !found.HasRoom)
         {
-            var scale = BucketScale(bucket) * Supersample;
-            var extent = Vector2.Max(found.LocalMax - found.LocalMin, new Vector2(1e-4f));
-            var width = (int)MathF.Ceiling(extent.X * scale);
-            var height = (int)MathF.Ceiling(extent.Y * scale);
-            if (width > PieceSize || height > PieceSize)
-            {
-                CutIntoPieces(found, scale, width, height);
-            }
-            else
-            {
-                SizeCell(found, bucket);
-            }
+            SizeOrCut(found, bucket);
         }
 
         if (found.Pieces is { } pieces)
@@ -642,6 +631,26 @@ internal sealed class PictureBaker
     }
 
     /// <summary>
+    /// Gives a picture not yet placed its cell size at <paramref name="bucket"/>'s scale, or, when it is
+    /// larger than a piece, cuts it into pieces; true when it was cut.
+    /// </summary>
+    private bool SizeOrCut(BakedPicture picture, int bucket)
+    {
+        var scale = BucketScale(bucket) * Supersample;
+        var extent = Vector2.Max(picture.LocalMax - picture.LocalMin, new Vector2(1e-4f));
+        var width = (int)MathF.Ceiling(extent.X * scale);
+        var height = (int)MathF.Ceiling(extent.Y * scale);
+        if (width > PieceSize || height > PieceSize)
+        {
+            CutIntoPieces(picture, scale, width, height);
+            return true;
+        }
+
+        SizeCell(picture, bucket);
+        return false;
+    }
+
+    /// <summary>
     /// Makes the drawing's picture, or as many of its pieces as the budget allows; with
     /// <paramref name="preview"/> (it is on screen) a large one's stand-in first, when it has none.
     /// </summary>
@@ -654,24 +663,10 @@ internal sealed class PictureBaker
             return;
         }
 
-        if (picture.Pieces is null && !picture.HasRoom)
+        if (picture.Pieces is null && !picture.HasRoom
+            && !SizeOrCut(picture, bucket) && !_atlas.Allocate(picture, picture.CellWidth, picture.CellHeight))
         {
-            var scale = BucketScale(bucket) * Supersample;
-            var extent = Vector2.Max(picture.LocalMax - picture.LocalMin, new Vector2(1e-4f));
-            var width = (int)MathF.Ceiling(extent.X * scale);
-            var height = (int)MathF.Ceiling(extent.Y * scale);
-            if (width > PieceSize || height > PieceSize)
-            {
-                CutIntoPieces(picture, scale, width, height);
-            }
-            else
-            {
-                SizeCell(picture, bucket);
-                if (!_atlas.Allocate(picture, picture.CellWidth, picture.CellHeight))
-                {
-                    return;
-                }
-            }
+            return;
         }
 
         var pieces = picture.Pieces;

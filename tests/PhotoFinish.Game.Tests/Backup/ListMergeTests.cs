@@ -7,28 +7,28 @@ namespace PhotoFinish.Game.Tests.Backup;
 public sealed class ListMergeTests
 {
     /// <summary>"Name=a|b|c" as a stored list; "Name=" holds nobody.</summary>
-    private static SaveListModel Stored(string spec)
+    private static SaveListModel Stored(string entry)
     {
-        var (name, names) = Split(spec);
+        var (name, names) = Split(entry);
         return ListMerge.Model(name, names);
     }
 
-    private static BackupList Incoming(string spec)
+    private static BackupList Incoming(string entry)
     {
-        var (name, names) = Split(spec);
+        var (name, names) = Split(entry);
         return new BackupList(name, Parts(names), 0, 0, 0, 0, false);
     }
 
     private static PartiItemModel[] Parts(params string[] names) => ListMerge.Model(string.Empty, names).Parts;
 
-    private static (string Name, string[] Names) Split(string spec)
+    private static (string Name, string[] Names) Split(string entry)
     {
-        var at = spec.IndexOf('=', StringComparison.Ordinal);
-        var names = spec[(at + 1)..];
-        return (spec[..at], names.Length == 0 ? [] : names.Split('|'));
+        var at = entry.IndexOf('=', StringComparison.Ordinal);
+        var names = entry[(at + 1)..];
+        return (entry[..at], names.Length == 0 ? [] : names.Split('|'));
     }
 
-    private static string Spec(SaveListModel list) => list.Name + "=" + string.Join("|", list.Parts.Select(p => p.name));
+    private static string Entry(SaveListModel list) => list.Name + "=" + string.Join("|", list.Parts.Select(p => p.name));
 
     [Theory]
     [InlineData(new[] { "Family=Ann|Bob" }, new[] { "Family=Ann|Bob" }, new[] { "Family=Ann|Bob" }, 0, 0, 1)]
@@ -49,7 +49,7 @@ public sealed class ListMergeTests
 
         var merge = ListMerge.Merge(store, incoming.Select(Incoming).ToList());
 
-        Assert.Equal(after, store.Select(Spec));
+        Assert.Equal(after, store.Select(Entry));
         Assert.Equal((added, renamed, there, 0), (merge.Added, merge.Renamed, merge.AlreadyThere, merge.LeftOut));
     }
 
@@ -62,7 +62,7 @@ public sealed class ListMergeTests
         var first = ListMerge.Merge(store, backup);
         var second = ListMerge.Merge(store, backup);
 
-        Assert.Equal(["Family=Ann", "Club=X", "Family (2)=Ann|Bob", "New=Y"], store.Select(Spec));
+        Assert.Equal(["Family=Ann", "Club=X", "Family (2)=Ann|Bob", "New=Y"], store.Select(Entry));
         Assert.Equal((2, 1, 1), (first.Added, first.Renamed, first.AlreadyThere));
         Assert.Equal((0, 0, 3), (second.Added, second.Renamed, second.AlreadyThere));
     }
@@ -77,7 +77,7 @@ public sealed class ListMergeTests
 
         Assert.Equal(21, ListMerge.LISTS_MAX);
         Assert.Equal(ListMerge.LISTS_MAX, store.Count);
-        Assert.Equal(["New 1=a", "List 4 (2)=b"], store.Skip(ListMerge.LISTS_MAX - 2).Select(Spec));
+        Assert.Equal(["New 1=a", "List 4 (2)=b"], store.Skip(ListMerge.LISTS_MAX - 2).Select(Entry));
         Assert.Equal((2, 1, 2, 1), (merge.Added, merge.Renamed, merge.AlreadyThere, merge.LeftOut));
     }
 
@@ -120,7 +120,7 @@ public sealed class ListMergeTests
 
         var merge = ListMerge.Merge(store, [away, Incoming("Class=Ann|Bo")]);
 
-        Assert.Equal(["Class=Ann|Bo", "Class (2)=Ann|Bo"], store.Select(Spec));
+        Assert.Equal(["Class=Ann|Bo", "Class (2)=Ann|Bo"], store.Select(Entry));
         Assert.True(store[1].Parts[0].away);
         Assert.Equal((1, 1, 1), (merge.Added, merge.Renamed, merge.AlreadyThere));
     }

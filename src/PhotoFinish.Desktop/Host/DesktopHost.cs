@@ -8,7 +8,12 @@ using Raylib_cs;
 
 namespace PhotoFinish.Desktop;
 
-/// <summary>Opens the window, boots the content and runs the engine's frames until the window is closed.</summary>
+/// <summary>
+/// Opens the window, boots the content and runs the engine's frames until the window is closed. A frame
+/// that would look like the one on the window is not drawn, and while the screen stays still the host
+/// sleeps until input comes or the world needs its next frame (see <see cref="StillScreen"/> and
+/// <see cref="FrameWait"/>), so a still screen costs next to nothing.
+/// </summary>
 internal static class DesktopHost
 {
     public const string Title = "PhotoFinish";
@@ -17,10 +22,19 @@ internal static class DesktopHost
     public const int MinimumWidth = 640;
     public const int MinimumHeight = 360;
 
+    /// <summary>The shortest time between two frames when the last one was left undrawn.</summary>
+    private const double UndrawnFrameSeconds = 1d / 60d;
+
     private static volatile bool s_quitRequested;
 
     /// <summary>Asks the loop to stop after the current frame; safe from any thread (signal handlers use it).</summary>
-    public static void RequestQuit() => s_quitRequested = true;
+    public static void RequestQuit()
+    {
+        s_quitRequested = true;
+
+        // A host asleep on a still screen must wake up to quit.
+        FrameDemand.Request();
+    }
 
     /// <summary>Runs the game; returns the process exit code (0 on a normal close).</summary>
     public static int Run(DesktopOptions options)
@@ -109,47 +123,69 @@ internal static class DesktopHost
         var frames = 0;
         var captured = false;
         var ui = new DesktopUi();
-        var focus = new FocusWatch();
         using var keepAwake = new KeepAwake(new X11ScreenSaver());
-        while (true)
+        using var waker = StartWaker();
+        var events = new HostEvents(input, renderer, waker);
+        var wait = new FrameWait(events, waker, DesktopAudio.IsAvailable, LongestSleep());
+        var still = new StillScreen(StillAfter());
+        renderer.SkipsUnchangedFrames = true;
+        FrameDemand.Waker = waker is null ? null : waker.WakeNow;
+        try
         {
-            if (Raylib.WindowShouldClose())
+            var previousStart = FrameWait.Now;
+            var idle = 0f;
+            events.Poll();
+            while (true)
             {
-                PlatformLog.Host(LogLevel.Info, "Window closed after " + frames + " frames.");
-                break;
-            }
+                if (Raylib.WindowShouldClose())
+                {
+                    PlatformLog.Host(LogLevel.Info, "Window closed after " + frames + " frames (" + renderer.SkippedFrames + " of them not drawn).");
+                    break;
+                }
 
-            if (s_quitRequested)
-            {
-                PlatformLog.Host(LogLevel.Info, "Quit requested after " + frames + " frames.");
-                break;
-            }
+                if (s_quitRequested)
+                {
+                    PlatformLog.Host(LogLevel.Info, "Quit requested after " + frames + " frames.");
+                    break;
+                }
 
-            FollowFramePacing(ref appliedFrameRate, ref appliedVSync);
-            var last = options.Frames > 0 && frames == options.Frames - 1;
-            if (last && options.ScreenshotPath is not null)
-            {
-                renderer.CaptureNextFrame(options.ScreenshotPath);
-                captured = true;
-            }
+                FollowFramePacing(ref appliedFrameRate, ref appliedVSync);
+                var last = options.Frames > 0 && frames == options.Frames - 1;
+                if (last && options.ScreenshotPath is not null)
+                {
+                    renderer.CaptureNextFrame(options.ScreenshotPath);
+                    captured = true;
+                }
 
-            DesktopUi.BeforeFrame();
-            WindowState.Follow();
-            input.Poll();
-            if (focus.Follow(Raylib.IsWindowFocused()))
-            {
-                AppForeground.NotifyReturned();
-            }
+                DesktopUi.BeforeFrame();
+                var start = FrameWait.Now;
+                var delta = (float)(start - previousStart) - idle;
+                previousStart = start;
+                events.BeginFrame();
+                TickAndPresent(renderer, delta, idle);
+                if (renderer.LastFrameDrawn)
+                {
+                    // Showing the frame polled the window's events.
+                    events.Read();
+                }
 
-            TickAndPresent(renderer);
-            keepAwake.Follow(Screen.SleepTimeout);
-            ui.AfterFrame();
-            frames++;
-            if (last)
-            {
-                PlatformLog.Host(LogLevel.Info, "Stopped after " + frames + " frames, as asked.");
-                break;
+                keepAwake.Follow(Screen.SleepTimeout);
+                ui.AfterFrame();
+                frames++;
+                if (last)
+                {
+                    PlatformLog.Host(LogLevel.Info, "Stopped after " + frames + " frames, as asked.");
+                    break;
+                }
+
+                // A run of a set number of frames is timed by its frames, so it never sleeps.
+                var sleep = options.Frames > 0 ? 0f : still.SecondsToSleep(FrameWait.Now, renderer.LastFrameDrawn, renderer.NeedsFrame, FrameDemand.SecondsToNextFrame());
+                idle = wait.Wait(start, FrameSeconds(renderer.LastFrameDrawn), sleep);
             }
+        }
+        finally
+        {
+            FrameDemand.Waker = null;
         }
 
         if (options.ScreenshotPath is not null && !captured)
@@ -168,16 +204,51 @@ internal static class DesktopHost
     /// One frame of the world, shown only after its end-of-frame routines have run: those read the
     /// finished frame from the back buffer (a screenshot), which the swap would leave undefined.
     /// </summary>
-    internal static void TickAndPresent(DesktopRenderer renderer)
+    internal static void TickAndPresent(DesktopRenderer renderer) => TickAndPresent(renderer, Raylib.GetFrameTime(), 0f);
+
+    /// <summary>One frame of <paramref name="delta"/> seconds after <paramref name="idle"/> seconds asleep on a still screen.</summary>
+    internal static void TickAndPresent(DesktopRenderer renderer, float delta, float idle)
     {
         try
         {
-            World.Tick(Raylib.GetFrameTime());
+            World.Tick(delta, idle);
         }
         finally
         {
             renderer.Present();
         }
+    }
+
+    private static X11Waker? StartWaker()
+    {
+        var waker = X11Waker.Start(out var why);
+        if (waker is null)
+        {
+            PlatformLog.Host(LogLevel.Info, "A still screen is watched in naps of " + (FrameWait.Nap * 1000d) + " ms: " + why + ".");
+        }
+
+        return waker;
+    }
+
+    /// <summary>The longest sleep: the end-to-end drop folder is looked at on a clock of its own, which the host keeps.</summary>
+    private static double LongestSleep()
+        => DropFolderWatch.FromEnvironment() is null ? FrameWait.Heartbeat : Math.Min(FrameWait.Heartbeat, DropFolderWatch.Interval);
+
+    /// <summary>
+    /// How long the picture stays the same before the host sleeps: the end-to-end UI list is looked at on a
+    /// clock of its own, and must be looked at once more after the last change before the host sleeps.
+    /// </summary>
+    private static double StillAfter()
+        => UiDumpWriter.FromEnvironment() is null ? StillScreen.Linger : UiDumpWriter.Interval + (4d * UndrawnFrameSeconds);
+
+    /// <summary>
+    /// The time from one frame's start to the next one's at the game's frame rate, none when it asks for
+    /// no limit; a frame left undrawn showed nothing new, and the next comes no sooner than at 60 a second.
+    /// </summary>
+    private static double FrameSeconds(bool drawn)
+    {
+        var target = Time.TargetFrameRate > 0 ? 1d / Time.TargetFrameRate : 0d;
+        return drawn ? target : Math.Max(target, UndrawnFrameSeconds);
     }
 
     private static void ChooseSdkConfig(DesktopOptions options)

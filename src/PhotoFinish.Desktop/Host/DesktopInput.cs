@@ -1,4 +1,5 @@
 using System.Numerics;
+using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Input;
 using PhotoFinish.Engine.Platform;
 using Raylib_cs;
@@ -9,6 +10,7 @@ namespace PhotoFinish.Desktop;
 /// Feeds raylib's keyboard, pointer and text input into <see cref="InputState"/>. Events are written
 /// only when something changed, against the state this class last reported, so that nothing the
 /// engine sees can get out of step with what it was told: losing focus releases everything held.
+/// Each poll says whether it brought anything, so that a host asleep between events knows to run a frame.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -21,9 +23,14 @@ internal sealed class DesktopInput
     private readonly bool[] _held;
     private readonly bool[] _pressedThisPoll;
     private readonly bool[] _releaseDeferred;
+    private readonly int[] _deferredAtFrame;
+    private readonly List<int> _laterText = new();
     private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly DesktopFileDrop _drops = new();
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
+    private bool _changed;
+    private bool _modifierLingers;
+    private int _laterTextFrame;
 
     public DesktopInput()
     {
@@ -57,19 +64,27 @@ internal sealed class DesktopInput
         _held = new bool[max + 1];
         _pressedThisPoll = new bool[max + 1];
         _releaseDeferred = new bool[max + 1];
+        _deferredAtFrame = new int[max + 1];
     }
 
-    /// <summary>Reads what raylib collected in the last event poll (done by EndDrawing) and writes the changes.</summary>
-    public void Poll()
+    /// <summary>
+    /// Reads what raylib collected in the last event poll (EndDrawing's or the host's own) and writes the
+    /// changes; call it once after every poll. True when anything reached the game: a key, a button, the
+    /// pointer, the wheel, typed text or files dropped on the window (the end-to-end drop folder hands its
+    /// files over on its own clock, and the host looks at least as often).
+    /// </summary>
+    public bool Poll()
     {
+        _changed = false;
         UpdatePointerPosition();
 
         // Files are mostly dragged from another window, so a drop often comes while this one is not focused.
+        _changed |= Raylib.IsFileDropped();
         _drops.Poll();
         if (!Raylib.IsWindowFocused())
         {
             ReleaseAll();
-            return;
+            return _changed;
         }
 
         PollKeys();
@@ -79,13 +94,11 @@ internal sealed class DesktopInput
         if (wheel != Vector2.Zero)
         {
             InputState.AddWheel(wheel);
+            _changed = true;
         }
 
-        int codepoint;
-        while ((codepoint = Raylib.GetCharPressed()) != 0)
-        {
-            InputState.AddTypedChar(codepoint);
-        }
+        PollText();
+        return _changed;
     }
 
     /// <summary>Releases every key and button this class reported as held.</summary>
@@ -98,6 +111,7 @@ internal sealed class DesktopInput
             {
                 _held[k] = false;
                 InputState.SetKey(_keys[i], false);
+                _changed = true;
             }
         }
 
@@ -107,7 +121,44 @@ internal sealed class DesktopInput
             {
                 _buttonHeld[b] = false;
                 InputState.SetPointerButton(b, false);
+                _changed = true;
             }
+        }
+    }
+
+    /// <summary>
+    /// Typed text. A field reads a frame's text before its keys, so text that came in the poll of a chord
+    /// whose modifier is only shown held for this frame (Ctrl+A, then a letter, quickly) would go in
+    /// before the chord acts, and the chord would take it: such text waits for the next frame, when the
+    /// modifier has let go, as it had when the text was typed.
+    /// </summary>
+    private void PollText()
+    {
+        if (_laterText.Count > 0 && !_modifierLingers && Time.FrameCount != _laterTextFrame)
+        {
+            foreach (var held in _laterText)
+            {
+                InputState.AddTypedChar(held);
+            }
+
+            _laterText.Clear();
+            _changed = true;
+        }
+
+        int codepoint;
+        while ((codepoint = Raylib.GetCharPressed()) != 0)
+        {
+            if (_modifierLingers || _laterText.Count > 0)
+            {
+                _laterText.Add(codepoint);
+                _laterTextFrame = Time.FrameCount;
+            }
+            else
+            {
+                InputState.AddTypedChar(codepoint);
+            }
+
+            _changed = true;
         }
     }
 
@@ -117,6 +168,7 @@ internal sealed class DesktopInput
         // does that); raylib's queue of pressed keys still has it.
         int code;
         var anyPress = false;
+        _modifierLingers = false;
         while ((code = Raylib.GetKeyPressed()) != 0)
         {
             var pressed = KeyMap.FromRaylib(code);
@@ -137,10 +189,21 @@ internal sealed class DesktopInput
 
             // Ctrl+A typed quickly can put the A and the Ctrl release into one poll; the A was pressed
             // with Ctrl held, so the modifier lets go one frame later, after the A has been seen with it.
-            // It lets go on the next poll whatever that poll brings, so the keys typed after it are plain.
+            // Polls may come more than once a frame (a host waiting for events polls as they come), so
+            // it waits for that frame, not for the next poll; then it lets go whatever the poll brings,
+            // so the keys typed after it are plain.
             if (!down && _held[k] && anyPress && IsModifier(key) && !_releaseDeferred[k])
             {
                 _releaseDeferred[k] = true;
+                _deferredAtFrame[k] = Time.FrameCount;
+                _modifierLingers = true;
+                _changed = true;
+                continue;
+            }
+
+            if (_releaseDeferred[k] && !down && Time.FrameCount == _deferredAtFrame[k])
+            {
+                _modifierLingers = true;
                 continue;
             }
 
@@ -150,16 +213,20 @@ internal sealed class DesktopInput
             {
                 _held[k] = down;
                 InputState.SetKey(key, down);
+                _changed = true;
             }
             else if (tapped)
             {
                 // Up again already, or released and pressed again: either way a fresh press happened.
                 InputState.SetKey(key, !down);
                 InputState.SetKey(key, down);
+                _modifierLingers |= !down && IsModifier(key);
+                _changed = true;
             }
             else if (down && Raylib.IsKeyPressedRepeat(_raylibKeys[i]))
             {
                 InputState.RepeatKey(key);
+                _changed = true;
             }
         }
     }
@@ -178,6 +245,7 @@ internal sealed class DesktopInput
             {
                 _buttonHeld[b] = down;
                 InputState.SetPointerButton(b, down);
+                _changed = true;
             }
         }
     }
@@ -191,6 +259,7 @@ internal sealed class DesktopInput
         {
             _lastPointer = pointer;
             InputState.SetPointerPosition(pointer);
+            _changed = true;
         }
     }
 }

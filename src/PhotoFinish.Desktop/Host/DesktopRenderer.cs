@@ -1,5 +1,9 @@
+using PhotoFinish.Engine.Core;
 using PhotoFinish.Engine.Platform;
+using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.UI;
 using Raylib_cs;
+using Color = Raylib_cs.Color;
 
 namespace PhotoFinish.Desktop;
 
@@ -9,6 +13,13 @@ namespace PhotoFinish.Desktop;
 /// the back buffer undefined, so end-of-frame routines (a screen capture) must run before it, while
 /// the back buffer still holds the finished frame. <see cref="Render"/> does both at once, for hosts
 /// that read nothing at the end of the frame.
+/// <para>
+/// With <see cref="SkipsUnchangedFrames"/> on (the game's host), a frame made from the same lists as the
+/// one drawn last, on a window of the same size, is left undrawn and unshown: the window still shows it.
+/// It is drawn all the same when something will read it, while pictures are being made (the next frame
+/// may look sharper, and a theme's pictures are made ahead of its race in frames), and after
+/// <see cref="Invalidate"/>.
+/// </para>
 /// </summary>
 public sealed class DesktopRenderer
 {
@@ -17,7 +28,11 @@ public sealed class DesktopRenderer
 
     private readonly WorldPainter _world;
     private readonly UiPainter _ui;
+    private readonly FrameRecord _record = new();
+    private readonly DrawList _worldProbe = new() { WholeSkeletons = true };
+    private readonly UiDrawList _uiProbe = new();
     private string? _capturePath;
+    private bool _forced = true;
 
     /// <summary>Loads what the world is drawn with (fonts first); create it once the window is open.</summary>
     public DesktopRenderer()
@@ -45,6 +60,25 @@ public sealed class DesktopRenderer
     /// <summary>True between <see cref="DrawFrame"/> and <see cref="Present"/>: the back buffer holds the frame just drawn.</summary>
     public bool IsFrameOpen { get; private set; }
 
+    /// <summary>Leave frames that would look like the last one drawn undrawn (off by default: tools capture every frame).</summary>
+    public bool SkipsUnchangedFrames { get; set; }
+
+    /// <summary>Whether the last <see cref="DrawFrame"/> drew, and so showed a picture that differs from the one before.</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>
+    /// True while the frame drawn last is not the last word: it made new pictures, whose sharper versions
+    /// or next pieces the following frames bring, the theme's pictures are still being made ahead of its
+    /// race, or the window's picture was lost since.
+    /// </summary>
+    public bool NeedsFrame => _forced || PicturesComing;
+
+    /// <summary>Frames left undrawn so far.</summary>
+    public long SkippedFrames { get; private set; }
+
+    /// <summary>The window lost its picture (it was exposed or resized): the next frame is drawn whatever it shows.</summary>
+    public void Invalidate() => _forced = true;
+
     /// <summary>Draws and shows one frame.</summary>
     public void Render()
     {
@@ -63,15 +97,55 @@ public sealed class DesktopRenderer
     {
         // Drawn twice in one tick: the first is shown, so that every BeginDrawing has its EndDrawing.
         Present();
+        if (SkipsUnchangedFrames && Unchanged())
+        {
+            LastFrameDrawn = false;
+            SkippedFrames++;
+            return;
+        }
+
+        LastFrameDrawn = true;
         Raylib.BeginDrawing();
         IsFrameOpen = true;
-        DrawWorld();
-        DrawUi();
+        try
+        {
+            DrawWorld();
+            DrawUi();
+        }
+        catch
+        {
+            // Half a frame is no record of what the window shows.
+            _record.Forget();
+            throw;
+        }
+
         if (_capturePath is not null)
         {
             Capture(_capturePath);
             _capturePath = null;
         }
+    }
+
+    /// <summary>Pictures are on their way that the same lists would show differently once made.</summary>
+    private bool PicturesComing => _world.PicturesPending || (LastFrameDrawn && _world.BakedLastFrame > 0);
+
+    /// <summary>Gathers what this frame would draw; true when it looks exactly like the frame on the window, which nothing needs drawn again.</summary>
+    private bool Unchanged()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var camera = CameraView.Current();
+        DrawProbe.Collect(_worldProbe);
+        UiRenderer.Collect(_uiProbe, null);
+        var mustDraw = _forced || _capturePath is not null || World.HasEndOfFrameWork || PicturesComing;
+        if (!mustDraw && _record.Matches(width, height, camera, _worldProbe, _uiProbe))
+        {
+            return true;
+        }
+
+        _record.Remember(width, height, camera, _worldProbe, _uiProbe);
+        _forced = false;
+        return false;
     }
 
     /// <summary>

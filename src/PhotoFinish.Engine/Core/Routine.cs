@@ -57,6 +57,42 @@ public sealed class Routine
         return false;
     }
 
+    /// <summary>
+    /// Seconds of real time until this routine can go on if nothing else happens: 0 when the next frame
+    /// may resume it (a frame's wait, a condition, which can only be looked at once a frame, or the end of
+    /// a frame), the time left on a timed wait, PositiveInfinity while it waits for another routine (which
+    /// speaks for itself) or while scaled time stands still.
+    /// </summary>
+    internal float SecondsToResume()
+    {
+        if (IsDone)
+        {
+            return float.PositiveInfinity;
+        }
+
+        if (WaitsEndOfFrame || Until is not null)
+        {
+            return 0f;
+        }
+
+        if (WaitingFor is not null)
+        {
+            return WaitingFor.IsDone ? 0f : float.PositiveInfinity;
+        }
+
+        if (Time.UnscaledTime < ResumeUnscaled)
+        {
+            return ResumeUnscaled - Time.UnscaledTime;
+        }
+
+        if (Time.ScaledTime < ResumeScaled)
+        {
+            return Time.TimeScale > 0f ? (ResumeScaled - Time.ScaledTime) / Time.TimeScale : float.PositiveInfinity;
+        }
+
+        return 0f;
+    }
+
     /// <summary>Runs the routine up to its next wait. Returns false once it has finished.</summary>
     internal bool Step()
     {

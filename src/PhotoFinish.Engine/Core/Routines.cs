@@ -136,5 +136,45 @@ internal static class Routines
 
     public static int Count => s_running.Count;
 
+    /// <summary>Seconds of real time until the first routine can go on (see <see cref="Routine.SecondsToResume"/>).</summary>
+    public static float SecondsToNextStep()
+    {
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < s_running.Count; i++)
+        {
+            var r = s_running[i];
+            if (r.IsDone || !r.Owner.HasGameObject || r.Owner.IsDestroyed || !r.Owner.GameObject.ActiveInHierarchy)
+            {
+                // Ended, or about to be: the next tick only sweeps it away, which can wait.
+                continue;
+            }
+
+            next = MathF.Min(next, r.SecondsToResume());
+            if (next <= 0f)
+            {
+                return 0f;
+            }
+        }
+
+        return next;
+    }
+
+    /// <summary>True while a routine waits for the end of a frame: that frame will be read once drawn.</summary>
+    public static bool AnyWaitsEndOfFrame
+    {
+        get
+        {
+            for (var i = 0; i < s_running.Count; i++)
+            {
+                if (!s_running[i].IsDone && s_running[i].WaitsEndOfFrame)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public static void Reset() => s_running.Clear();
 }

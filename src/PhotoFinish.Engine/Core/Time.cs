@@ -2,7 +2,10 @@ namespace PhotoFinish.Engine.Core;
 
 /// <summary>
 /// Frame time. The unscaled delta is clamped so that a stall (a window drag, a debugger pause)
-/// cannot throw every runner half a lap ahead in one frame.
+/// cannot throw every runner half a lap ahead in one frame. Time the host spent asleep because nothing
+/// moved (see <see cref="FrameDemand"/>) is idle time: the clocks count it, so timed waits end when they
+/// should, but it is no part of any frame's delta, so whatever starts on the frame that wakes the host
+/// starts from its beginning.
 /// </summary>
 public static class Time
 {
@@ -16,10 +19,10 @@ public static class Time
     /// <summary>Seconds of real time since the previous frame (clamped to <see cref="MaxDelta"/>).</summary>
     public static float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the world started.</summary>
+    /// <summary>Scaled seconds since the world started, idle time included.</summary>
     public static float ScaledTime { get; private set; }
 
-    /// <summary>Real seconds since the world started (sum of clamped deltas).</summary>
+    /// <summary>Real seconds since the world started (sum of clamped deltas and idle time).</summary>
     public static float UnscaledTime { get; private set; }
 
     public static int FrameCount { get; private set; }
@@ -36,6 +39,18 @@ public static class Time
 
     /// <summary>0 turns vertical sync off; 1 waits for every vertical blank.</summary>
     public static int VSyncCount { get; set; }
+
+    /// <summary>A frame after <paramref name="idleSeconds"/> of sleep with nothing moving, then <paramref name="realDelta"/> of the frame itself.</summary>
+    internal static void Advance(float realDelta, float idleSeconds)
+    {
+        if (float.IsFinite(idleSeconds) && idleSeconds > 0f)
+        {
+            ScaledTime += idleSeconds * s_timeScale;
+            UnscaledTime += idleSeconds;
+        }
+
+        Advance(realDelta);
+    }
 
     internal static void Advance(float realDelta)
     {

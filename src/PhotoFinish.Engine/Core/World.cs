@@ -7,9 +7,10 @@ namespace PhotoFinish.Engine.Core;
 
 /// <summary>
 /// The loaded scenes, the persistent scene, and the frame. One <see cref="Tick"/> runs, in order:
-/// time, input, pending Start calls, trigger contacts, Update, waiting routines, tweens, LateUpdate,
-/// render, end-of-frame routines, pending destruction. Every callback is isolated: an exception is
-/// logged with its stack and the frame goes on.
+/// time (and the time a sleeping host let pass, which the waiting tweens get first), input, pending
+/// Start calls, trigger contacts, Update, waiting routines, tweens, LateUpdate, render, end-of-frame
+/// routines, pending destruction. Every callback is isolated: an exception is logged with its stack and
+/// the frame goes on.
 /// </summary>
 public static class World
 {
@@ -22,6 +23,8 @@ public static class World
     private static readonly List<Scene> s_scenes = new();
     private static readonly List<Behaviour> s_updaters = new();
     private static readonly List<Behaviour> s_lateUpdaters = new();
+    private static readonly List<Behaviour> s_demands = new();
+    private static readonly HashSet<Behaviour> s_failedDemands = new(ReferenceEqualityComparer.Instance);
     private static readonly List<Behaviour> s_pendingStart = new();
     private static readonly List<EngineObject> s_pendingDestroy = new();
     private static readonly HashSet<EngineObject> s_pendingDestroySet = new(ReferenceEqualityComparer.Instance);
@@ -52,10 +55,23 @@ public static class World
 
     public static void MarkMainThread() => s_mainThreadId = Environment.CurrentManagedThreadId;
 
-    /// <summary>Runs one frame with <paramref name="realDelta"/> seconds of real time since the last one.</summary>
-    public static void Tick(float realDelta)
+    /// <summary>
+    /// Runs one frame with <paramref name="realDelta"/> seconds of real time since the last one, not
+    /// counting <paramref name="idleSeconds"/> that a host slept because nothing moved (no longer than
+    /// <see cref="FrameDemand.SecondsToNextFrame"/> allowed). The idle time goes to the clocks and to the
+    /// waiting tweens before anything else runs, so a timed wait ends when it should; the frame's delta is
+    /// <paramref name="realDelta"/> alone, so whatever this frame starts starts from its beginning.
+    /// </summary>
+    public static void Tick(float realDelta, float idleSeconds = 0f)
     {
-        Time.Advance(realDelta);
+        var idle = float.IsFinite(idleSeconds) && idleSeconds > 0f ? idleSeconds : 0f;
+        Time.Advance(realDelta, idle);
+        FrameDemand.BeginFrame();
+        if (idle > 0f)
+        {
+            TweenRunner.Step(idle * Time.TimeScale, idle);
+        }
+
         InputState.BeginFrame();
         RunPendingStarts();
         Physics2DWorld.Step();
@@ -67,6 +83,76 @@ public static class World
         Routines.Tick(endOfFramePhase: true);
         RunEndOfFrameActions();
         FlushDestroy();
+    }
+
+    /// <summary>
+    /// True while something will read this frame once it is drawn (an end-of-frame action or a routine
+    /// waiting for the end of the frame, a screen capture say): a host that leaves unchanged frames undrawn
+    /// must draw this one.
+    /// </summary>
+    public static bool HasEndOfFrameWork => s_endOfFrameActions.Count > 0 || Routines.AnyWaitsEndOfFrame;
+
+    /// <summary>Work queued for the next frame: a Start to call, something to destroy, an end-of-frame action.</summary>
+    internal static bool HasPendingWork
+    {
+        get
+        {
+            if (s_pendingDestroy.Count > 0 || s_endOfFrameActions.Count > 0)
+            {
+                return true;
+            }
+
+            for (var i = 0; i < s_pendingStart.Count; i++)
+            {
+                var b = s_pendingStart[i];
+                if (!b.IsDestroyed && b.IsActiveAndEnabled)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>The soonest frame any active and enabled <see cref="IFrameDemand"/> behaviour asks for, in seconds of real time.</summary>
+    internal static float SecondsToNextDemand()
+    {
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < s_demands.Count; i++)
+        {
+            var b = s_demands[i];
+            if (b.IsDestroyed || !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            float asked;
+            try
+            {
+                asked = ((IFrameDemand)b).SecondsToNextFrame;
+            }
+#pragma warning disable CA1031 // one faulty behaviour must not keep the host from sleeping, or from waking
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                if (s_failedDemands.Add(b))
+                {
+                    PlatformLog.LogException(e, "Frame demand of " + b.GetType().Name);
+                }
+
+                asked = 0f;
+            }
+
+            // Not a number is no answer at all: the safe reading is "now".
+            next = float.IsNaN(asked) ? 0f : MathF.Min(next, asked);
+            if (next <= 0f)
+            {
+                return 0f;
+            }
+        }
+
+        return next;
     }
 
     /// <summary>Runs <paramref name="action"/> once after the current frame has been drawn.</summary>
@@ -352,6 +438,11 @@ public static class World
             if (b.WantsLateUpdate)
             {
                 s_lateUpdaters.Add(b);
+            }
+
+            if (b is IFrameDemand)
+            {
+                s_demands.Add(b);
             }
 
             Guard(b, static x => x.CallAwake(), "Awake");
@@ -659,6 +750,8 @@ public static class World
         s_compactNeeded = false;
         Compact(s_updaters);
         Compact(s_lateUpdaters);
+        Compact(s_demands);
+        s_failedDemands.RemoveWhere(static b => b.IsDestroyed);
         Physics2DWorld.Compact();
     }
 
@@ -827,6 +920,8 @@ public static class World
         s_scenes.Clear();
         s_updaters.Clear();
         s_lateUpdaters.Clear();
+        s_demands.Clear();
+        s_failedDemands.Clear();
         s_pendingStart.Clear();
         s_pendingDestroy.Clear();
         s_pendingDestroySet.Clear();
@@ -837,6 +932,7 @@ public static class World
         s_templateBuildDepth = 0;
         s_compactNeeded = false;
         RenderHook = null;
+        FrameDemand.Reset();
         MarkMainThread();
     }
 }

@@ -103,6 +103,60 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>
+    /// Between the items of its timeline a sequence changes nothing: while none of its tweens plays, the
+    /// next change is the next start, callback or end of the timeline. An eased timeline or an OnUpdate
+    /// callback can make any step matter, so those always count as changing.
+    /// </summary>
+    internal override float SecondsToNextChange()
+    {
+        if (!IsActive)
+        {
+            return float.PositiveInfinity;
+        }
+
+        return Parent is null && DelayLeft > 0f ? DelayLeft : TimelineSecondsToNextChange();
+    }
+
+    private float TimelineSecondsToNextChange()
+    {
+        if (!HasStarted || HasOnUpdate || Ease != Ease.Linear || !(_duration > 0f))
+        {
+            return 0f;
+        }
+
+        var at = _at;
+        var next = _duration - at;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (at < item.BeginAt)
+            {
+                next = MathF.Min(next, item.BeginAt - at);
+                continue;
+            }
+
+            var tween = item.Tween;
+            if (at >= item.End || !tween.IsActive || tween is CallbackItem)
+            {
+                continue;
+            }
+
+            if (tween is not Sequence nested)
+            {
+                return 0f;
+            }
+
+            next = MathF.Min(next, nested.TimelineSecondsToNextChange());
+            if (next <= 0f)
+            {
+                return 0f;
+            }
+        }
+
+        return MathF.Max(next, 0f);
+    }
+
     internal override void MarkKilled()
     {
         base.MarkKilled();

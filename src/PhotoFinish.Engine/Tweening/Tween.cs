@@ -74,6 +74,12 @@ public abstract class Tween
 
     internal bool HasStarted => _started;
 
+    /// <summary>Called on every step it plays, so its every step may matter.</summary>
+    private protected bool HasOnUpdate => _onUpdate is not null;
+
+    /// <summary>Seconds of its top-level delay still to wait.</summary>
+    private protected float DelayLeft => _delayLeft;
+
     internal bool TargetGone => Target is { IsDestroyed: true };
 
     /// <summary>Room the tween takes on a sequence's timeline.</summary>
@@ -156,6 +162,21 @@ public abstract class Tween
     internal void ConfigureOnComplete(Action? action) => _onComplete = action;
 
     internal void ConfigureOnUpdate(Action? action) => _onUpdate = action;
+
+    /// <summary>
+    /// Seconds on the tween's own clock (scaled or real) until a step can change anything: the delay still
+    /// to wait before it starts, else 0, since a playing value tween moves on every step. A sequence looks
+    /// at its timeline (see <see cref="Sequence"/>). PositiveInfinity once it has ended.
+    /// </summary>
+    internal virtual float SecondsToNextChange()
+    {
+        if (!IsActive)
+        {
+            return float.PositiveInfinity;
+        }
+
+        return _delayLeft > 0f ? _delayLeft : 0f;
+    }
 
     /// <summary>One step of a tween the runner owns.</summary>
     internal void Advance(float delta)

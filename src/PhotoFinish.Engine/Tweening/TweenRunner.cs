@@ -1,3 +1,5 @@
+using PhotoFinish.Engine.Core;
+
 namespace PhotoFinish.Engine.Tweening;
 
 /// <summary>
@@ -60,6 +62,41 @@ internal static class TweenRunner
         }
 
         Compact();
+    }
+
+    /// <summary>
+    /// Seconds of real time until a step can change anything: 0 while a tween plays (or waits for its
+    /// first step), the time to the next start or callback while every one waits, PositiveInfinity when
+    /// none is left or every one left runs on scaled time and the time scale is 0.
+    /// </summary>
+    internal static float SecondsToNextStep()
+    {
+        var next = float.PositiveInfinity;
+        for (var i = 0; i < s_tweens.Count; i++)
+        {
+            var tween = s_tweens[i];
+            if (!tween.IsActive || tween.Parent is not null || tween.TargetGone)
+            {
+                continue;
+            }
+
+            // A tween on a clock that stands still does nothing at all, so it needs no frame.
+            var rate = tween.IsRealTime ? 1f : Time.TimeScale;
+            if (!(rate > 0f))
+            {
+                continue;
+            }
+
+            var own = tween.SecondsToNextChange();
+            if (own <= 0f)
+            {
+                return 0f;
+            }
+
+            next = MathF.Min(next, own / rate);
+        }
+
+        return next;
     }
 
     internal static int Kill(string id, bool complete)

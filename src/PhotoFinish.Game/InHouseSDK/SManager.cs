@@ -134,6 +134,8 @@ public class SManager : SSingleton<SManager>
         {
             _executionQueue.Enqueue(() => StartCoroutine(action));
         }
+
+        PhotoFinish.Engine.Core.FrameDemand.Request();
     }
 
     /// <summary>Queues <paramref name="action"/> for the main thread; it never runs inside this call.</summary>

@@ -126,7 +126,7 @@ internal static class DesktopHost
         using var keepAwake = new KeepAwake(new X11ScreenSaver());
         using var waker = StartWaker();
         var events = new HostEvents(input, renderer, waker);
-        var wait = new FrameWait(events, waker, DesktopAudio.IsAvailable, LongestSleep());
+        var wait = new FrameWait(events, DesktopAudio.IsAvailable, LongestSleep());
         var still = new StillScreen(StillAfter());
         renderer.SkipsUnchangedFrames = true;
         FrameDemand.Waker = waker is null ? null : waker.WakeNow;

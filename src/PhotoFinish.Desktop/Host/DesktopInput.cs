@@ -29,6 +29,7 @@ internal sealed class DesktopInput
     private readonly DesktopFileDrop _drops = new();
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
     private bool _changed;
+    private bool _pressed;
     private bool _modifierLingers;
     private int _laterTextFrame;
 
@@ -76,6 +77,7 @@ internal sealed class DesktopInput
     public bool Poll()
     {
         _changed = false;
+        _pressed = false;
         UpdatePointerPosition();
 
         // Files are mostly dragged from another window, so a drop often comes while this one is not focused.
@@ -100,6 +102,9 @@ internal sealed class DesktopInput
         PollText();
         return _changed;
     }
+
+    /// <summary>The last poll brought a key or button going down or up (a key's repeat is no press).</summary>
+    public bool Pressed => _pressed;
 
     /// <summary>Releases every key and button this class reported as held.</summary>
     public void ReleaseAll()
@@ -214,6 +219,7 @@ internal sealed class DesktopInput
                 _held[k] = down;
                 InputState.SetKey(key, down);
                 _changed = true;
+                _pressed = true;
             }
             else if (tapped)
             {
@@ -222,6 +228,7 @@ internal sealed class DesktopInput
                 InputState.SetKey(key, down);
                 _modifierLingers |= !down && IsModifier(key);
                 _changed = true;
+                _pressed = true;
             }
             else if (down && Raylib.IsKeyPressedRepeat(_raylibKeys[i]))
             {
@@ -246,6 +253,7 @@ internal sealed class DesktopInput
                 _buttonHeld[b] = down;
                 InputState.SetPointerButton(b, down);
                 _changed = true;
+                _pressed = true;
             }
         }
     }

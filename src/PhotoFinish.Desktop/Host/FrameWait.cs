@@ -1,17 +1,17 @@
 using System.Diagnostics;
 using PhotoFinish.Engine.Audio;
 using PhotoFinish.Engine.Core;
-using Raylib_cs;
 
 namespace PhotoFinish.Desktop;
 
 /// <summary>
 /// The time between two frames. The next frame starts no sooner than one frame time after the last one
-/// started (a drawn frame is paced by raylib as it is shown; one left undrawn is paced here). While the
-/// screen is still, the host sleeps inside raylib's wait for window events until an event comes, another
-/// thread asks for a frame, or the deadline the world gave passes, which the waker's event marks; with no
-/// waker it naps a few milliseconds at a time and looks for events in between. Audio streams are topped
-/// up meanwhile, and the audio backend, like the world, is handed the time slept.
+/// started (a drawn frame is paced by raylib as it is shown; one left undrawn is paced here), unless a key
+/// or button goes down or up meanwhile: the frame then starts at once, so the press is seen where the
+/// pointer was when it came, not where a drag took it by the next frame, and a click is answered sooner.
+/// While the screen is still, the host sleeps inside the window's wait for events until an event comes,
+/// another thread asks for a frame, or the deadline the world gave passes. Audio streams are topped up
+/// meanwhile, and the audio backend, like the world, is handed the time slept.
 /// </summary>
 internal sealed class FrameWait
 {
@@ -27,21 +27,21 @@ internal sealed class FrameWait
     /// <summary>A nap between two looks at the events when there is no waker.</summary>
     public const double Nap = 0.005;
 
-    private readonly HostEvents _events;
-    private readonly X11Waker? _waker;
+    private readonly IFrameEvents _events;
     private readonly bool _audioDevice;
     private readonly double _longest;
+    private readonly Func<double> _clock;
 
-    /// <param name="events">Reads every poll made here.</param>
-    /// <param name="waker">Ends a wait for events at its deadline; null to nap instead.</param>
+    /// <param name="events">The window's events, polled and waited for here.</param>
     /// <param name="audioDevice">Streams play, and need topping up while the host sleeps.</param>
     /// <param name="longest">The longest sleep, in seconds.</param>
-    public FrameWait(HostEvents events, X11Waker? waker, bool audioDevice, double longest)
+    /// <param name="clock">Seconds on the host's clock; <see cref="Now"/> unless a test drives it.</param>
+    public FrameWait(IFrameEvents events, bool audioDevice, double longest, Func<double>? clock = null)
     {
         _events = events;
-        _waker = waker;
         _audioDevice = audioDevice;
         _longest = Math.Max(Nap, longest);
+        _clock = clock ?? (static () => Now);
     }
 
     /// <summary>Seconds on the host's clock.</summary>
@@ -49,12 +49,13 @@ internal sealed class FrameWait
 
     /// <summary>
     /// Waits for the next frame after one that started at <paramref name="frameStart"/>: at least
-    /// <paramref name="frameSeconds"/> after it, then up to <paramref name="sleepSeconds"/> more while
-    /// nothing happens. Returns the seconds slept with nothing moving, the next frame's idle time.
+    /// <paramref name="frameSeconds"/> after it unless a press comes, then up to
+    /// <paramref name="sleepSeconds"/> more while nothing happens. Returns the seconds slept with nothing
+    /// moving, the next frame's idle time.
     /// </summary>
     public float Wait(double frameStart, double frameSeconds, float sleepSeconds)
     {
-        SleepUntil(frameStart + frameSeconds);
+        WaitForFrameTime(frameStart + frameSeconds);
 
         // What the last poll brought goes to a frame before the next poll: a key's press and a
         // modifier's release must not meet in one frame's input.
@@ -68,18 +69,18 @@ internal sealed class FrameWait
             return 0f;
         }
 
-        var start = Now;
+        var start = _clock();
         var allowed = Math.Min(sleepSeconds, _longest);
         var given = 0d;
         while (true)
         {
-            var left = start + allowed - Now;
+            var left = start + allowed - _clock();
             if (left <= 0d)
             {
                 break;
             }
 
-            Block(_audioDevice ? Math.Min(left, AudioTopUp) : left);
+            _events.WaitFor(_audioDevice ? Math.Min(left, AudioTopUp) : left);
             if (Awake())
             {
                 break;
@@ -88,7 +89,7 @@ internal sealed class FrameWait
             given = TopUpAudio(start, allowed, given);
         }
 
-        var slept = Math.Min(Now - start, allowed);
+        var slept = Math.Min(_clock() - start, allowed);
         TopUpAudio(start, slept, given);
         return (float)slept;
     }
@@ -96,34 +97,28 @@ internal sealed class FrameWait
     /// <summary>Something needs the next frame now: input, a request, or work the game queued while its events were read.</summary>
     private bool Awake() => _events.Arrived || FrameDemand.IsRequested || FrameDemand.SecondsToNextFrame() <= 0f;
 
-    private void Block(double seconds)
+    /// <summary>
+    /// Until <paramref name="when"/>, reading events as they come; a press ends the wait. Pointer motion
+    /// does not: a moving mouse must not drive frames faster than the frame rate.
+    /// </summary>
+    private void WaitForFrameTime(double when)
     {
-        if (_waker is null)
+        while (!_events.Pressed)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(seconds, Nap)));
-            _events.Poll();
-            return;
-        }
+            var left = when - _clock();
+            if (left <= 0d)
+            {
+                return;
+            }
 
-        _waker.WakeIn(seconds);
-        Raylib.EnableEventWaiting();
-        try
-        {
-            Raylib.PollInputEvents();
+            _events.WaitFor(left);
         }
-        finally
-        {
-            Raylib.DisableEventWaiting();
-            _waker.Cancel();
-        }
-
-        _events.Read();
     }
 
     /// <summary>Hands the audio backend the sleep so far, up to <paramref name="upTo"/>; returns how much it has had.</summary>
-    private static double TopUpAudio(double start, double upTo, double given)
+    private double TopUpAudio(double start, double upTo, double given)
     {
-        var due = Math.Min(Now - start, upTo) - given;
+        var due = Math.Min(_clock() - start, upTo) - given;
         if (due <= 0d)
         {
             return given;
@@ -131,15 +126,5 @@ internal sealed class FrameWait
 
         AudioBackend.Current.Update((float)due);
         return given + due;
-    }
-
-    private static void SleepUntil(double when)
-    {
-        var left = when - Now;
-        if (left > 0d)
-        {
-            // Whole milliseconds, rounded up: a frame a fraction late, never a busy wait for the rest.
-            Thread.Sleep((int)Math.Ceiling(left * 1000d));
-        }
     }
 }

@@ -9,7 +9,7 @@ namespace PhotoFinish.Desktop;
 /// Remembers whether anything arrived that a frame must follow: input, a resize, an exposure, a change of
 /// focus, the window being closed.
 /// </summary>
-internal sealed class HostEvents
+internal sealed class HostEvents : IFrameEvents
 {
     private readonly DesktopInput _input;
     private readonly DesktopRenderer _renderer;
@@ -24,13 +24,42 @@ internal sealed class HostEvents
         _waker = waker;
     }
 
-    /// <summary>True when something arrived since the frame began that the next frame must see.</summary>
+    /// <inheritdoc/>
     public bool Arrived { get; private set; }
 
-    /// <summary>Polls the window's events without waiting, and reads them.</summary>
+    /// <inheritdoc/>
+    public bool Pressed { get; private set; }
+
+    /// <inheritdoc/>
     public void Poll()
     {
         Raylib.PollInputEvents();
+        Read();
+    }
+
+    /// <inheritdoc/>
+    public void WaitFor(double seconds)
+    {
+        if (_waker is null)
+        {
+            // Whole milliseconds, rounded up: a frame a fraction late, never a busy wait for the rest.
+            Thread.Sleep((int)Math.Ceiling(Math.Clamp(seconds, 0d, FrameWait.Nap) * 1000d));
+            Poll();
+            return;
+        }
+
+        _waker.WakeIn(seconds);
+        Raylib.EnableEventWaiting();
+        try
+        {
+            Raylib.PollInputEvents();
+        }
+        finally
+        {
+            Raylib.DisableEventWaiting();
+            _waker.Cancel();
+        }
+
         Read();
     }
 
@@ -38,6 +67,7 @@ internal sealed class HostEvents
     public void Read()
     {
         var arrived = _input.Poll();
+        Pressed |= _input.Pressed;
 
         // Its full-screen keys are raylib's pressed keys, which the next poll forgets.
         WindowState.Follow();
@@ -63,5 +93,9 @@ internal sealed class HostEvents
     }
 
     /// <summary>A frame begins: it sees whatever arrived until now.</summary>
-    public void BeginFrame() => Arrived = false;
+    public void BeginFrame()
+    {
+        Arrived = false;
+        Pressed = false;
+    }
 }

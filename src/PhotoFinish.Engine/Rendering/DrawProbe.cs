@@ -16,14 +16,7 @@ public static class DrawProbe
     {
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
-        for (var s = 0; s < World.LoadedSceneCount; s++)
-        {
-            var roots = World.GetLoadedScene(s).RootTransforms;
-            for (var r = 0; r < roots.Count; r++)
-            {
-                Walk(roots[r].GameObject, list);
-            }
-        }
+        RenderCollector.WalkRoots(list, Walk);
     }
 
     private static void Walk(GameObject obj, DrawList list)

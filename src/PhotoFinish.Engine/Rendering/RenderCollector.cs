@@ -19,16 +19,25 @@ public static class RenderCollector
     {
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
+        WalkRoots(list, Walk);
+        list.Sort();
+    }
+
+    /// <summary>
+    /// Hands <paramref name="walk"/> every root object of every loaded scene in load and hierarchy order,
+    /// the order draws are gathered in before sorting. A static method given as <paramref name="walk"/> is
+    /// one cached delegate, so a walk each frame makes no garbage.
+    /// </summary>
+    internal static void WalkRoots(DrawList list, Action<GameObject, DrawList> walk)
+    {
         for (var s = 0; s < World.LoadedSceneCount; s++)
         {
             var roots = World.GetLoadedScene(s).RootTransforms;
             for (var r = 0; r < roots.Count; r++)
             {
-                Walk(roots[r].GameObject, list);
+                walk(roots[r].GameObject, list);
             }
         }
-
-        list.Sort();
     }
 
     private static void Walk(GameObject obj, DrawList list)

@@ -17,10 +17,13 @@ public sealed class PreviewOptions
 
     public int Height { get; private set; } = 720;
 
+    /// <summary>Seeds the game's random numbers, so that two builds run the same race and their frames can be compared; none leaves them unseeded.</summary>
+    public int? Seed { get; private set; }
+
     /// <summary>Runs the race as a person does, under the play screen with its ranking board and timer.</summary>
     public bool Ui { get; private set; }
 
-    public const string Usage = "usage: PhotoFinish.Preview --theme N --runners K --duration S --out DIR [--width W --height H] [--ui]";
+    public const string Usage = "usage: PhotoFinish.Preview --theme N --runners K --duration S --out DIR [--width W --height H] [--seed N] [--ui]";
 
     public static bool TryParse(string[] args, out PreviewOptions options, out string error)
     {
@@ -51,6 +54,9 @@ public sealed class PreviewOptions
                     break;
                 case "--duration" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) && d is >= 10 and <= 300:
                     options.Duration = d;
+                    break;
+                case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
+                    options.Seed = seed;
                     break;
                 case "--out":
                     options.Out = Path.GetFullPath(value);

@@ -69,6 +69,11 @@ public static class Program
 
     private static int Run(PreviewOptions options, DesktopRenderer renderer)
     {
+        if (options.Seed is { } seed)
+        {
+            Rng.InitState(seed);
+        }
+
         World.Tick(Step);
         var parts = new PartiItemModel[options.Runners];
         for (var i = 0; i < parts.Length; i++)

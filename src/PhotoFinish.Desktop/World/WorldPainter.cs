@@ -12,7 +12,8 @@ namespace PhotoFinish.Desktop;
 /// old way (<see cref="DirectDraws"/>): the nearest frame of the same animation that has one, else
 /// triangles or text drawn directly. Textures are stretched quads. Which labels show, and where, is
 /// decided before the frame reaches here (runner names by the race scene), so the painter draws every
-/// label it is given.
+/// label it is given. The large drawings at the bottom of the list, a still background, are copied from
+/// a texture of their own while only the camera moves (<see cref="StillBackground"/>).
 /// </summary>
 internal sealed class WorldPainter
 {
@@ -22,6 +23,7 @@ internal sealed class WorldPainter
     private readonly DirectDraws _direct;
     private readonly PictureBaker _pictures;
     private readonly ThemePictures _theme;
+    private readonly StillBackground _still = new();
     private BakedPicture?[] _resolved = new BakedPicture?[256];
     private PaintMode[] _modes = new PaintMode[256];
     private int _quadTriangles;
@@ -66,6 +68,15 @@ internal sealed class WorldPainter
     /// </summary>
     public bool PicturesPending => _theme.Pending;
 
+    /// <summary>Whether the still background is drawn from its texture (off: every item directly, to compare the two).</summary>
+    internal bool KeepsBackground { get; set; } = true;
+
+    /// <summary>What the last frame did with the still background.</summary>
+    internal StillBackground.Plan BackgroundPlan { get; private set; }
+
+    /// <summary>Bytes of the still background's texture; nothing while there is none.</summary>
+    internal long BackgroundBytes => _still.Bytes;
+
     /// <summary>The theme the pictures follow.</summary>
     internal ThemePictures Theme => _theme;
 
@@ -98,6 +109,8 @@ internal sealed class WorldPainter
         _theme.Follow(worldToScreen, height);
         if (_list.Count == 0 && !_theme.Pending)
         {
+            // Nothing of the world is left to show: neither is its background.
+            _still.Release();
             return;
         }
 
@@ -108,7 +121,10 @@ internal sealed class WorldPainter
         try
         {
             Prepare(worldToScreen, screen);
-            Paint(worldToScreen, screen);
+            var premultiplied = false;
+            DirectLastFrame = 0;
+            var from = Background(worldToScreen, width, height, camera, ref premultiplied);
+            Paint(worldToScreen, screen, from, _list.Count, ref premultiplied);
         }
         finally
         {
@@ -124,6 +140,42 @@ internal sealed class WorldPainter
         Fonts.Unload();
         _textures.Unload();
         _pictures.Unload();
+        _still.Release();
+    }
+
+    /// <summary>
+    /// Draws the still background from its texture when the list starts with one (making the texture
+    /// first when it is out of date); returns the first item left to draw.
+    /// </summary>
+    private int Background(in Matrix3x2 worldToScreen, int width, int height, Camera? camera, ref bool premultiplied)
+    {
+        var leading = StillBackground.Leading(_list, _modes, _resolved);
+        var background = camera?.BackgroundColor ?? default;
+        var plan = camera is null || !KeepsBackground
+            ? StillBackground.Plan.None
+            : _still.Decide(_list, _modes, _resolved, leading, worldToScreen, width, height, background, _pictures.BakedLastFrame > 0);
+        BackgroundPlan = plan;
+        if (plan == StillBackground.Plan.None)
+        {
+            return 0;
+        }
+
+        SetPremultiplied(ref premultiplied, false);
+        _still.Update(plan, _list, _resolved, leading, worldToScreen);
+
+        // Counted as drawn all the same: the frame shows them.
+        for (var i = 0; i < leading; i++)
+        {
+            if (_modes[i] == PaintMode.Quad)
+            {
+                var picture = _resolved[i]!;
+                DrawnItems++;
+                _quadTriangles += picture.Pieces is null ? 2 : 2 * picture.Pieces.Length;
+            }
+        }
+
+        _still.Copy(worldToScreen, width, height);
+        return leading;
     }
 
     /// <summary>Decides how each item is drawn this frame, making the pictures it needs while the budget lasts.</summary>
@@ -176,12 +228,10 @@ internal sealed class WorldPainter
         _theme.AfterPrepare(_pictures.BakedLastFrame);
     }
 
-    /// <summary>Draws the items in order: quads from the pictures, everything else directly.</summary>
-    private void Paint(in Matrix3x2 worldToScreen, Vector2 screen)
+    /// <summary>Draws the items from <paramref name="from"/> up to <paramref name="to"/> in order: quads from the pictures, everything else directly.</summary>
+    private void Paint(in Matrix3x2 worldToScreen, Vector2 screen, int from, int to, ref bool premultiplied)
     {
-        var premultiplied = false;
-        DirectLastFrame = 0;
-        for (var i = 0; i < _list.Count; i++)
+        for (var i = from; i < to; i++)
         {
             var mode = _modes[i];
             if (mode == PaintMode.Skip)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PhotoFinish.Engine.Core;
 
@@ -18,6 +19,17 @@ public class Transform : Component
     private Matrix3x2 _world = Matrix3x2.Identity;
     private float _worldZ;
     private bool _stale = true;
+
+    // The inverse of the world matrix, for placing children by world position; good while the world
+    // matrix it was taken from stands (a refresh drops it).
+    private Matrix3x2 _inverse;
+    private bool _hasInverse;
+    private bool _invertible;
+
+    // The lossy scale as last worked out. A valid one has valid ancestors, so an invalid node has invalid
+    // descendants and invalidating can stop at the first one already invalid.
+    private Vector3 _lossyScale;
+    private bool _lossyValid;
 
     public Transform? Parent => _parent;
 
@@ -43,6 +55,7 @@ public class Transform : Component
         {
             _localScale = value;
             MarkStale();
+            InvalidateLossyScale();
         }
     }
 
@@ -78,8 +91,7 @@ public class Transform : Component
                 return;
             }
 
-            _parent.Refresh();
-            if (!Matrix3x2.Invert(_parent._world, out var inv))
+            if (!_parent.TryWorldInverse(out var inv))
             {
                 // A zero-scaled parent squashes every child onto its origin; keep the local offset.
                 return;
@@ -94,12 +106,27 @@ public class Transform : Component
     {
         get
         {
+            if (_lossyValid)
+            {
+                return _lossyScale;
+            }
+
+            // Ancestors first, to keep a valid node's ancestors valid. Each node multiplies its own chain
+            // from itself upwards, in the order it always has: a product taken from the parent's cached
+            // one would group the factors differently and could round differently.
+            if (_parent is not null)
+            {
+                _ = _parent.LossyScale;
+            }
+
             var s = _localScale;
             for (var p = _parent; p is not null; p = p._parent)
             {
                 s *= p._localScale;
             }
 
+            _lossyScale = s;
+            _lossyValid = true;
             return s;
         }
     }
@@ -125,12 +152,19 @@ public class Transform : Component
         return _world;
     }
 
+    // Most reads find the matrix fresh: the test stays at the call site and only a stale one pays a call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_stale)
+        if (_stale)
         {
-            return;
+            Recompute();
         }
+    }
+
+    private void Recompute()
+    {
+        _hasInverse = false;
 
         if (_parent is null)
         {
@@ -147,13 +181,45 @@ public class Transform : Component
         _stale = false;
     }
 
-    private void MarkStale()
+    /// <summary>The inverse of the world matrix, taken once per world matrix; false for a matrix that has none.</summary>
+    private bool TryWorldInverse(out Matrix3x2 inverse)
     {
-        if (_stale)
+        Refresh();
+        if (!_hasInverse)
+        {
+            _invertible = Matrix3x2.Invert(_world, out _inverse);
+            _hasInverse = true;
+        }
+
+        inverse = _inverse;
+        return _invertible;
+    }
+
+    private void InvalidateLossyScale()
+    {
+        if (!_lossyValid)
         {
             return;
         }
 
+        _lossyValid = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].InvalidateLossyScale();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void MarkStale()
+    {
+        if (!_stale)
+        {
+            MarkSubtreeStale();
+        }
+    }
+
+    private void MarkSubtreeStale()
+    {
         _stale = true;
         for (var i = 0; i < _children.Count; i++)
         {
@@ -163,6 +229,16 @@ public class Transform : Component
 
     private Matrix3x2 LocalMatrix()
     {
+        if (_localRotation == 0f && float.IsFinite(_localScale.X) && float.IsFinite(_localScale.Y))
+        {
+            // What scale times translation comes to, written out: every other term is a product with 0 or 1,
+            // and adding 0 turns a -0 into 0 as the sum in the product does, so the bits are the same.
+            return new Matrix3x2(
+                _localScale.X + 0f, 0f,
+                0f, _localScale.Y + 0f,
+                _localPosition.X + 0f, _localPosition.Y + 0f);
+        }
+
         var m = Matrix3x2.CreateScale(_localScale.X, _localScale.Y);
         if (_localRotation != 0f)
         {
@@ -280,6 +356,7 @@ public class Transform : Component
         _parent = parent;
         Interlocked.Increment(ref s_hierarchyVersion);
         ForceStale();
+        InvalidateLossyScale();
     }
 
     /// <summary>Marks this subtree stale whatever its state (its parent changed under it).</summary>
@@ -324,5 +401,6 @@ public class Transform : Component
         _localScale = other._localScale;
         _localRotation = other._localRotation;
         ForceStale();
+        InvalidateLossyScale();
     }
 }

@@ -74,9 +74,16 @@ public static class Physics2DWorld
                 continue;
             }
 
+            var center = s_centers[i];
+            var half = s_halves[i];
             for (var j = 0; j < n; j++)
             {
-                if (j == i || !s_takesPart[j])
+                // The boxes first: they sit in arrays, while the rest of the test reaches into each collider,
+                // and most pairs are far apart.
+                if (j == i
+                    || !s_takesPart[j]
+                    || MathF.Abs(center.X - s_centers[j].X) > half.X + s_halves[j].X
+                    || MathF.Abs(center.Y - s_centers[j].Y) > half.Y + s_halves[j].Y)
                 {
                     continue;
                 }
@@ -84,14 +91,7 @@ public static class Physics2DWorld
                 var b = s_colliders[j];
 
                 // Two triggers meet once, from the lower index.
-                if (b.IsTrigger && j < i)
-                {
-                    continue;
-                }
-
-                if (ReferenceEquals(a.GameObject, b.GameObject)
-                    || MathF.Abs(s_centers[i].X - s_centers[j].X) > s_halves[i].X + s_halves[j].X
-                    || MathF.Abs(s_centers[i].Y - s_centers[j].Y) > s_halves[i].Y + s_halves[j].Y)
+                if ((b.IsTrigger && j < i) || ReferenceEquals(a.GameObject, b.GameObject))
                 {
                     continue;
                 }

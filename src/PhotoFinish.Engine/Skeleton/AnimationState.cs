@@ -104,7 +104,11 @@ public sealed class AnimationState
         delta = float.IsFinite(delta) && delta > 0f ? delta * _timeScale : 0f;
         for (var track = 0; track < _tracks.Length; track++)
         {
-            UpdateTrack(track, delta);
+            // Most skeletons play on one track: an empty one has nothing to advance.
+            if (_tracks[track] is not null)
+            {
+                UpdateTrack(track, delta);
+            }
         }
     }
 

@@ -278,17 +278,18 @@ public class BaseObject : Behaviour
 
     private void MoveTowardsTarget(float step)
     {
-        var position = Transform.Position;
+        var transform = Transform;
+        var position = transform.Position;
         var toTarget = posTarget - position;
         var distance = toTarget.Length();
         if (distance <= step || distance == 0f)
         {
-            Transform.Position = posTarget;
+            transform.Position = posTarget;
             lastStep = distance;
             return;
         }
 
-        Transform.Position = position + toTarget / distance * step;
+        transform.Position = position + toTarget / distance * step;
         lastStep = step;
     }
 }

@@ -49,9 +49,10 @@ public class Runner : BaseObject
     public override void OnUpdate(float dt)
     {
         base.OnUpdate(dt);
-        if (saTarget.IsAlive())
+        var skin = saTarget;
+        if (skin.IsAlive())
         {
-            saTarget.TimeScale = Cadence();
+            skin.TimeScale = Cadence();
         }
     }
 

@@ -12,14 +12,12 @@ internal static class RunningOrder
     /// </summary>
     public static void Sort(List<Runner> list)
     {
+        // One pass: a runner's x is taken as the sort reaches it, and it is only ever compared with runners
+        // before it, whose x this pass has already taken.
         for (var i = 0; i < list.Count; i++)
         {
-            list[i].sortX = list[i].Transform.Position.X;
-        }
-
-        for (var i = 1; i < list.Count; i++)
-        {
             var item = list[i];
+            item.sortX = item.Transform.Position.X;
             var j = i - 1;
             while (j >= 0 && RunsBehind(list[j], item))
             {
@@ -27,7 +25,11 @@ internal static class RunningOrder
                 j--;
             }
 
-            list[j + 1] = item;
+            // A runner still in its place is not written back: on most frames nobody moves.
+            if (j != i - 1)
+            {
+                list[j + 1] = item;
+            }
         }
     }
 

@@ -29,6 +29,7 @@ public class PlayRankingBoard : Behaviour, IUIListenerElement
             if (active)
             {
                 rankItems[i].InitData(i + 1);
+                rankItems[i].PrepareTexts(i + 1, runners);
                 rankList.Add(rankItems[i]);
             }
         }

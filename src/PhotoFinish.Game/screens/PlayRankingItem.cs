@@ -29,6 +29,29 @@ public class PlayRankingItem : Behaviour
         txtRank.Text = rank.ToString(CultureInfo.InvariantCulture) + ". --";
     }
 
+    /// <summary>
+    /// Makes this row's text for every runner of the race before it starts: any of them may reach this place,
+    /// and a text first made mid-race would be garbage in a frame of it. The texts of earlier races stay for
+    /// the same participants; a row that shows another rank, or whose texts would outgrow what a row keeps,
+    /// starts afresh.
+    /// </summary>
+    internal void PrepareTexts(int rank, List<Runner> runners)
+    {
+        if (rank != textsRank || texts.Count + runners.Count > MAX_TEXTS)
+        {
+            texts.Clear();
+            textsRank = rank;
+        }
+
+        for (var i = 0; i < runners.Count && texts.Count < MAX_TEXTS; i++)
+        {
+            if (runners[i].Data is { } parti)
+            {
+                _ = TextOf(rank, parti, parti.name ?? string.Empty);
+            }
+        }
+    }
+
     public void SetName(int rank, Runner r)
     {
         ArgumentNullException.ThrowIfNull(r);

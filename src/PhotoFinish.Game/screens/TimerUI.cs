@@ -51,15 +51,21 @@ public class TimerUI : Behaviour
         Tweens.Kill(Key);
         var seq = Tweens.Sequence();
         seq.SetId(Key);
-        for (var i = 0; i < dt; i++)
+
+        // One second that loops, its callback firing again at the start of every loop: a timeline of one
+        // callback per second would be walked whole on every frame of the race.
+        if (dt > 0)
         {
-            var left = dt - i;
+            var total = dt;
+            var shown = 0;
             seq.AppendCallback(() =>
             {
                 isCounter = true;
-                txtTime.Text = Format(left);
+                txtTime.Text = Format(total - shown);
+                shown++;
             });
             seq.AppendInterval(1f);
+            seq.SetLoops(total);
         }
 
         seq.OnComplete(() =>

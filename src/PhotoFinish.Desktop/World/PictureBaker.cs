@@ -54,6 +54,9 @@ internal sealed class PictureBaker
     private readonly List<PlannedPicture> _planned = new();
     private readonly List<BakedPicture> _roomWanted = new();
     private readonly List<BakedPicture> _piecesWanted = new();
+
+    // Poses planned as shown only before a race starts, alone on pages of their own (see PlanStartPose).
+    private readonly List<BakedPicture> _startOnly = new();
     private int _plannedNext;
     private int[] _deferred = new int[16];
     private int _deferredCount;
@@ -146,14 +149,19 @@ internal sealed class PictureBaker
         _roomWanted.TrimExcess();
         _piecesWanted.Clear();
         _piecesWanted.TrimExcess();
+        _startOnly.Clear();
+        _startOnly.TrimExcess();
         _plannedNext = 0;
         _looks.Clear();
         _deferred = new int[16];
         _deferredCount = 0;
     }
 
-    /// <summary>Adds to the plan the picture of <paramref name="drawing"/> at the pixel-scale step <paramref name="bucket"/>.</summary>
-    public void PlanDrawing(VectorDrawing drawing, int bucket)
+    /// <summary>
+    /// Adds to the plan the picture of <paramref name="drawing"/> at the pixel-scale step <paramref name="bucket"/>,
+    /// made for <paramref name="pixelsPerUnit"/>, the largest scale it is drawn at within that step (see <see cref="MadeScale"/>).
+    /// </summary>
+    public void PlanDrawing(VectorDrawing drawing, int bucket, float pixelsPerUnit)
     {
         var key = new DrawingKey(drawing, bucket);
         var signature = Signature(drawing);
@@ -185,7 +193,7 @@ internal sealed class PictureBaker
 
         if (found.Pieces is null && !found.HasRoom)
         {
-            SizeOrCut(found, bucket);
+            SizeOrCut(found, bucket, MadeScale(bucket, pixelsPerUnit));
         }
 
         if (found.Pieces is { } pieces)
@@ -206,8 +214,11 @@ internal sealed class PictureBaker
         _planned.Add(new PlannedPicture(found, drawing, default, default));
     }
 
-    /// <summary>Adds to the plan the picture of <paramref name="pose"/> at the pixel-scale step <paramref name="bucket"/>.</summary>
-    public void PlanPose(in SkeletonPose pose, int bucket)
+    /// <summary>
+    /// Adds to the plan the picture of <paramref name="pose"/> at the pixel-scale step <paramref name="bucket"/>,
+    /// made for <paramref name="pixelsPerUnit"/>, the scale the runners wear it at (see <see cref="MadeScale"/>).
+    /// </summary>
+    public void PlanPose(in SkeletonPose pose, int bucket, float pixelsPerUnit)
     {
         var key = new PoseKey(pose, bucket);
         if (!_poses.TryGetValue(key, out var found))
@@ -237,11 +248,65 @@ internal sealed class PictureBaker
 
         if (!found.HasRoom)
         {
-            SizeCell(found, bucket);
+            SizeCell(found, bucket, MadeScale(bucket, pixelsPerUnit));
             _roomWanted.Add(found);
         }
 
         _planned.Add(new PlannedPicture(found, null, pose, default));
+    }
+
+    /// <summary>
+    /// Like <see cref="PlanPose"/>, for a pose shown only before the race starts (a runner waiting at the
+    /// start): unless it looks like a pose planned already, its picture is one of those
+    /// <see cref="ReleaseStartOnly"/> lets go. Planned after the race's own poses and committed apart, they
+    /// fill pages of their own, which are unloaded whole.
+    /// </summary>
+    public void PlanStartPose(in SkeletonPose pose, int bucket, float pixelsPerUnit)
+    {
+        var wanted = _roomWanted.Count;
+        PlanPose(pose, bucket, pixelsPerUnit);
+        if (_roomWanted.Count > wanted)
+        {
+            _startOnly.Add(_roomWanted[^1]);
+        }
+    }
+
+    /// <summary>Pictures planned with <see cref="PlanStartPose"/> and kept now.</summary>
+    public int StartOnlyCount => _startOnly.Count;
+
+    /// <summary>
+    /// Lets go of the poses shown only before the start, once the race runs: their pages are unloaded. A pose
+    /// like one of them that is drawn after all is made again, as any picture not made ahead. Answers how
+    /// many went.
+    /// </summary>
+    public int ReleaseStartOnly()
+    {
+        var count = _startOnly.Count;
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        PictureAtlas.EndBakes();
+        foreach (var picture in _startOnly)
+        {
+            PictureAtlas.Free(picture);
+            picture.Pinned = false;
+            picture.Dropped = true;
+        }
+
+        foreach (var (key, picture) in _poses)
+        {
+            if (picture.Dropped)
+            {
+                _poses.Remove(key);
+            }
+        }
+
+        _looks.Forget<BakedPicture>(static picture => picture.Dropped);
+        _startOnly.Clear();
+        _startOnly.TrimExcess();
+        return count;
     }
 
     /// <summary>Adds to the plan the picture of the item's line of text as it is drawn through <paramref name="toScreen"/>.</summary>
@@ -273,7 +338,7 @@ internal sealed class PictureBaker
 
         if (!found.HasRoom)
         {
-            SizeCell(found, key.Bucket);
+            SizeCell(found, key.Bucket, BucketScale(key.Bucket));
             _roomWanted.Add(found);
         }
 
@@ -559,8 +624,20 @@ internal sealed class PictureBaker
         wanted.Clear();
     }
 
-    /// <summary>The room a pose, a line of text or a small drawing takes in its page, at the step <paramref name="bucket"/>.</summary>
-    private static void SizeCell(BakedPicture picture, int bucket)
+    /// <summary>
+    /// The scale a planned picture is made for, <see cref="Supersample"/> aside: the scale it is drawn at when
+    /// that lies within its step, so that its texels are exactly twice the screen's pixels (a picture made for
+    /// the top of the step would hold up to two fifths more texels, which the screen never shows); the
+    /// step's own scale for anything else.
+    /// </summary>
+    internal static float MadeScale(int bucket, float pixelsPerUnit)
+        => pixelsPerUnit > 0f && float.IsFinite(pixelsPerUnit) && Bucket(pixelsPerUnit) == bucket ? pixelsPerUnit : BucketScale(bucket);
+
+    /// <summary>
+    /// The room a pose, a line of text or a small drawing takes in its page, at the step <paramref name="bucket"/>
+    /// made for <paramref name="pixelsPerUnit"/> (see <see cref="MadeScale"/>).
+    /// </summary>
+    private static void SizeCell(BakedPicture picture, int bucket, float pixelsPerUnit)
     {
         picture.Bucket = bucket;
         if (picture.TextWidth > 0f)
@@ -570,7 +647,7 @@ internal sealed class PictureBaker
         }
         else if (!picture.Sized)
         {
-            Fit(picture, BucketScale(bucket) * Supersample);
+            Fit(picture, pixelsPerUnit * Supersample);
         }
     }
 
@@ -604,7 +681,7 @@ internal sealed class PictureBaker
 
         if (!picture.HasRoom)
         {
-            SizeCell(picture, bucket);
+            SizeCell(picture, bucket, BucketScale(bucket));
             if (!_atlas.Allocate(picture, picture.CellWidth, picture.CellHeight))
             {
                 return false;
@@ -631,12 +708,12 @@ internal sealed class PictureBaker
     }
 
     /// <summary>
-    /// Gives a picture not yet placed its cell size at <paramref name="bucket"/>'s scale, or, when it is
-    /// larger than a piece, cuts it into pieces; true when it was cut.
+    /// Gives a picture not yet placed its cell size at <paramref name="pixelsPerUnit"/> (see <see cref="MadeScale"/>),
+    /// or, when it is larger than a piece, cuts it into pieces; true when it was cut.
     /// </summary>
-    private bool SizeOrCut(BakedPicture picture, int bucket)
+    private static bool SizeOrCut(BakedPicture picture, int bucket, float pixelsPerUnit)
     {
-        var scale = BucketScale(bucket) * Supersample;
+        var scale = pixelsPerUnit * Supersample;
         var extent = Vector2.Max(picture.LocalMax - picture.LocalMin, new Vector2(1e-4f));
         var width = (int)MathF.Ceiling(extent.X * scale);
         var height = (int)MathF.Ceiling(extent.Y * scale);
@@ -646,7 +723,7 @@ internal sealed class PictureBaker
             return true;
         }
 
-        SizeCell(picture, bucket);
+        SizeCell(picture, bucket, pixelsPerUnit);
         return false;
     }
 
@@ -664,7 +741,7 @@ internal sealed class PictureBaker
         }
 
         if (picture.Pieces is null && !picture.HasRoom
-            && !SizeOrCut(picture, bucket) && !_atlas.Allocate(picture, picture.CellWidth, picture.CellHeight))
+            && !SizeOrCut(picture, bucket, BucketScale(bucket)) && !_atlas.Allocate(picture, picture.CellWidth, picture.CellHeight))
         {
             return;
         }

@@ -48,6 +48,20 @@ internal sealed class PoseLooks
         return value;
     }
 
+    /// <summary>Forgets the looks whose value is let go, so that a pose like one of them is made anew.</summary>
+    public void Forget<T>(Predicate<T> gone)
+        where T : class
+    {
+        foreach (var (hash, same) in _looks)
+        {
+            Count -= same.RemoveAll(look => look.Value is T value && gone(value));
+            if (same.Count == 0)
+            {
+                _looks.Remove(hash);
+            }
+        }
+    }
+
     /// <summary>Forgets every look, for a theme left.</summary>
     public void Clear()
     {

@@ -18,6 +18,20 @@ internal static partial class ProcessMemory
         TrimNativeHeap();
     }
 
+    /// <summary>
+    /// <see cref="TrimNativeHeap"/> on a pool thread, for a running race: the trim takes a few milliseconds
+    /// that a frame should not wait for.
+    /// </summary>
+    public static void TrimNativeHeapSoon()
+    {
+        if (s_noTrim || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => TrimNativeHeap(), null);
+    }
+
     /// <summary>Returns the C heap's free blocks to the system (glibc); elsewhere, nothing.</summary>
     public static void TrimNativeHeap()
     {

@@ -13,10 +13,12 @@ namespace PhotoFinish.Desktop;
 /// (<see cref="LevelManager.CurScene"/>): when a theme's scene comes (the play screen, its set-up popup
 /// over it) every picture its race can draw is planned and made over the next frames, before Play: the
 /// scenery and lines, the crown, the confetti at every size it flies at, and each skin in every frame of
-/// idle, run, win and lose. The names are planned once the runners stand at the start, before the
-/// countdown ends. Nothing should then be made while the race runs; a frame that has to is written to
-/// the log. When another theme's scene comes or the player goes home, every picture goes, and the memory
-/// with it.
+/// idle, run, win and lose, each made for the scale it is drawn at. The names are planned once the runners
+/// stand at the start, before the countdown ends. Nothing should then be made while the race runs; a frame
+/// that has to is written to the log. Idle is never shown again once the runners set off: the poses of the
+/// start have pages of their own, which go a moment into the race and are made again when the theme's
+/// next race is set up. When another theme's scene comes or the player goes home, every picture goes, and
+/// the memory with it.
 /// </summary>
 internal sealed class ThemePictures
 {
@@ -33,11 +35,16 @@ internal sealed class ThemePictures
     // heap is trimmed again a moment later for what came back then.
     private const int TrimAgainAfterFrames = 30;
 
+    // Every runner sets off on the race's first frame; the poses of the start go a little after, when no
+    // frame can still be drawing one.
+    private const int StartPosesGoAfterFrames = 30;
+
     private readonly PictureBaker _pictures;
     private readonly FontCache _fonts;
     private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<ParticleSystem> _confetti = new();
     private readonly List<TextLabel> _labels = new();
+    private readonly Dictionary<(VectorDrawing Drawing, int Bucket), float> _spriteScales = new();
     private readonly DrawList _names = new();
     private BaseScene? _scene;
     private int _plannedHeight;
@@ -49,6 +56,9 @@ internal sealed class ThemePictures
     private int _trimIn;
     private long _planStarted;
     private int _planFrames;
+    private int _startFrames;
+    private bool _startReleased;
+    private bool _startUpGivenBack;
 
     public ThemePictures(PictureBaker pictures, FontCache fonts)
     {
@@ -68,18 +78,37 @@ internal sealed class ThemePictures
     /// </summary>
     public bool Pending => _pictures.PlanPending || (_scene is not null && !Running && _plannedHeight != _seenHeight);
 
+    /// <summary>Pictures kept of poses shown only before the start; they go once the race runs.</summary>
+    public int StartPoses => _pictures.StartOnlyCount;
+
     /// <summary>How many times a theme's pictures were let go (another theme, or home).</summary>
     public int Releases { get; private set; }
 
     /// <summary>Follows the level before a frame's pictures are prepared; <paramref name="worldToScreen"/> is the frame's camera.</summary>
     public void Follow(in Matrix3x2 worldToScreen, int height)
     {
-        if (_trimIn > 0 && --_trimIn == 0)
+        var scene = LoadedScene();
+        if (!_startUpGivenBack && scene is null)
         {
-            ProcessMemory.TrimNativeHeap();
+            // What building the game left behind (templates, tessellations, fonts read) is garbage by
+            // the time its first screen is drawn, and the collector would keep the room it took: a
+            // screen changes here, so the collection's few tens of milliseconds go unseen.
+            _startUpGivenBack = true;
+            ProcessMemory.GiveBack();
         }
 
-        var scene = LoadedScene();
+        if (_trimIn > 0 && --_trimIn == 0)
+        {
+            if (scene is { OnRunning: true })
+            {
+                ProcessMemory.TrimNativeHeapSoon();
+            }
+            else
+            {
+                ProcessMemory.TrimNativeHeap();
+            }
+        }
+
         if (!ReferenceEquals(scene, _scene))
         {
             var left = _scene is not null;
@@ -132,6 +161,13 @@ internal sealed class ThemePictures
             }
 
             _namesPlanned = false;
+            if (_startReleased && !running)
+            {
+                // Another race of the same theme is being set up: its runners will wait at the start again.
+                PlanStart(scene, worldToScreen);
+                _planStarted = Stopwatch.GetTimestamp();
+                _planFrames = 0;
+            }
         }
         else if (!running || !_namesPlanned)
         {
@@ -148,6 +184,11 @@ internal sealed class ThemePictures
                     + _planFrames + " frames, " + (int)Stopwatch.GetElapsedTime(_planStarted).TotalMilliseconds + " ms after the theme came.");
                 _planStarted = 0;
             }
+        }
+
+        if (running && !_startReleased && ++_startFrames >= StartPosesGoAfterFrames)
+        {
+            ReleaseStart();
         }
 
         if (running && _pictures.PlanPending)
@@ -188,6 +229,19 @@ internal sealed class ThemePictures
         PlatformLog.Host(LogLevel.Info, "Pictures let go (" + why + "): " + count + " pictures, " + (bytes >> 20) + " MB of pages.");
     }
 
+    /// <summary>Lets go of the poses of the start, the race having left it; the C heap is trimmed a moment later.</summary>
+    private void ReleaseStart()
+    {
+        _startReleased = true;
+        var bytes = _pictures.PageBytes;
+        var count = _pictures.ReleaseStartOnly();
+        if (count > 0)
+        {
+            _trimIn = TrimAgainAfterFrames;
+            PlatformLog.Host(LogLevel.Info, "Poses of the start let go: " + count + " pictures, " + ((bytes - _pictures.PageBytes) >> 20) + " MB of pages.");
+        }
+    }
+
     private static BaseScene? LoadedScene()
     {
         if (!LevelManager.HasInstance)
@@ -202,12 +256,16 @@ internal sealed class ThemePictures
     private void Plan(BaseScene scene, in Matrix3x2 worldToScreen)
     {
         var root = scene.GameObject;
-        PlanPoses(scene, worldToScreen);
+        PlanPoses(scene, worldToScreen, start: false);
         PlanConfetti(root, worldToScreen);
 
         // Small drawings before large ones: the crown and lines are quick, the tiles take several frames.
+        // What the race draws shares pages; the poses of the start come apart from it, on pages that go
+        // once the race runs.
         root.GetComponentsInChildren(_sprites, includeInactive: true);
         PlanSprites(worldToScreen, large: false);
+        _pictures.CommitPlan();
+        PlanStart(scene, worldToScreen);
         PlanSprites(worldToScreen, large: true);
         _sprites.Clear();
 
@@ -223,8 +281,21 @@ internal sealed class ThemePictures
             + waiting + " pictures to make (" + _pictures.PlannedLooks + " poses), " + (_pictures.PageBytes >> 20) + " MB of pages.");
     }
 
-    /// <summary>Every frame of the four animations of every skin the theme's runners wear, at the runners' size.</summary>
-    private void PlanPoses(BaseScene scene, in Matrix3x2 worldToScreen)
+    /// <summary>The poses of runners waiting at the start, on pages of their own.</summary>
+    private void PlanStart(BaseScene scene, in Matrix3x2 worldToScreen)
+    {
+        PlanPoses(scene, worldToScreen, start: true);
+        _pictures.CommitPlan();
+        _startFrames = 0;
+        _startReleased = false;
+    }
+
+    /// <summary>
+    /// Every frame of the animations of every skin the theme's runners wear, at the runners' size: with
+    /// <paramref name="start"/> the set-up pose and idle, which runners show only until the race starts;
+    /// without it run, win and lose.
+    /// </summary>
+    private void PlanPoses(BaseScene scene, in Matrix3x2 worldToScreen, bool start)
     {
         if (!DataManager.HasInstance || !LevelManager.HasInstance || !scene.pfRunner.IsAlive())
         {
@@ -256,15 +327,21 @@ internal sealed class ThemePictures
                 continue;
             }
 
-            _pictures.PlanPose(SkeletonPose.Setup(data), bucket);
-            PlanAnimation(data, Constant.ANIMATION_NAME_IDLE, bucket);
-            PlanAnimation(data, Constant.ANIMATION_NAME_RUN, bucket);
-            PlanAnimation(data, Constant.ANIMATION_NAME_WIN, bucket);
-            PlanAnimation(data, Constant.ANIMATION_NAME_LOSE, bucket);
+            if (start)
+            {
+                _pictures.PlanStartPose(SkeletonPose.Setup(data), bucket, scale);
+                PlanAnimation(data, Constant.ANIMATION_NAME_IDLE, bucket, scale, start);
+            }
+            else
+            {
+                PlanAnimation(data, Constant.ANIMATION_NAME_RUN, bucket, scale, start);
+                PlanAnimation(data, Constant.ANIMATION_NAME_WIN, bucket, scale, start);
+                PlanAnimation(data, Constant.ANIMATION_NAME_LOSE, bucket, scale, start);
+            }
         }
     }
 
-    private void PlanAnimation(SkeletonData data, string name, int bucket)
+    private void PlanAnimation(SkeletonData data, string name, int bucket, float scale, bool start)
     {
         var animation = data.FindAnimation(name);
         if (animation is null)
@@ -276,7 +353,14 @@ internal sealed class ThemePictures
         var frames = SkeletonPose.FrameCount(animation);
         for (var f = 0; f < frames; f++)
         {
-            _pictures.PlanPose(first.WithFrame(f), bucket);
+            if (start)
+            {
+                _pictures.PlanStartPose(first.WithFrame(f), bucket, scale);
+            }
+            else
+            {
+                _pictures.PlanPose(first.WithFrame(f), bucket, scale);
+            }
         }
     }
 
@@ -299,15 +383,21 @@ internal sealed class ThemePictures
 
             for (var bucket = Bucket(smallest) - 1; bucket <= Bucket(largest) + 1; bucket++)
             {
-                _pictures.PlanDrawing(ParticleSystem.PieceDrawing, bucket);
+                // Every step of the span is drawn at some moment: each is made for the top of its step.
+                _pictures.PlanDrawing(ParticleSystem.PieceDrawing, bucket, BucketScale(bucket));
             }
         }
 
         _confetti.Clear();
     }
 
+    /// <summary>
+    /// Each drawing's picture, for every step of scale its sprites are drawn at, made for the largest of
+    /// them within the step: a drawing two sprites show at a little different sizes is sharp on both.
+    /// </summary>
     private void PlanSprites(in Matrix3x2 worldToScreen, bool large)
     {
+        _spriteScales.Clear();
         foreach (var renderer in _sprites)
         {
             var drawing = renderer.Sprite?.Drawing;
@@ -317,11 +407,22 @@ internal sealed class ThemePictures
             }
 
             var scale = PixelScale(renderer.Transform.LocalToWorld2D() * worldToScreen);
-            if (scale > 0f && IsLargeDrawing(drawing, scale) == large)
+            if (scale > 0f && float.IsFinite(scale))
             {
-                _pictures.PlanDrawing(drawing, Bucket(scale));
+                var key = (drawing, Bucket(scale));
+                _spriteScales[key] = _spriteScales.TryGetValue(key, out var seen) ? MathF.Max(seen, scale) : scale;
             }
         }
+
+        foreach (var ((drawing, bucket), scale) in _spriteScales)
+        {
+            if (IsLargeDrawing(drawing, scale) == large)
+            {
+                _pictures.PlanDrawing(drawing, bucket, scale);
+            }
+        }
+
+        _spriteScales.Clear();
     }
 
     /// <summary>The names as they will be drawn, those the track hides for now included: each shows at some point of a race.</summary>

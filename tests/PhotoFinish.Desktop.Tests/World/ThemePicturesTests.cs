@@ -50,6 +50,8 @@ public sealed class ThemePicturesTests : IClassFixture<GlWindow>
             Assert.True(ready, "theme " + theme + " was not ready after " + SetUpFrames + " frames of its set-up");
             Assert.True(painter.PageCount > 0);
             var made = painter.PictureCount;
+            var start = painter.Theme.StartPoses;
+            Assert.True(start > 0, "theme " + theme + " planned no poses of the start");
 
             // As the play screen starts it: runners at the start for a countdown, then the race.
             UIManager.Instance.HidePopup<PopupOption>();
@@ -58,12 +60,19 @@ public sealed class ThemePicturesTests : IClassFixture<GlWindow>
             LevelManager.Instance.StartRace();
             var scene = LevelManager.Instance.CurScene!;
             var raceFrames = 0;
+            var kept = -1;
             var finished = StepUntil(host, () =>
             {
                 if (painter.Theme.Running)
                 {
                     raceFrames++;
                     Assert.Equal(0, painter.BakedLastFrame);
+                }
+
+                if (kept < 0 && painter.Theme.StartPoses == 0)
+                {
+                    // What stays once the poses of the start went: all of it is the race's.
+                    kept = painter.PictureCount;
                 }
 
                 return scene.WinnerRunner is not null && scene.FinishRuners.Count == scene.Runners.Count;
@@ -73,7 +82,58 @@ public sealed class ThemePicturesTests : IClassFixture<GlWindow>
             host.StepSeconds(1f);
             Assert.True(raceFrames > 100);
             Assert.False(host.LogContains(ThemePictures.RunningBakeWarning), "a picture was made while the race ran");
-            Assert.True(painter.PictureCount >= made, "pictures made ahead were let go before the race ended");
+            Assert.Equal(0, painter.Theme.StartPoses);
+            Assert.True(kept > 0 && kept < made, "the poses of the start did not go: " + made + " pictures, then " + kept);
+            Assert.True(painter.PictureCount >= kept, "pictures made ahead for the race were let go before it ended");
+        }));
+    }
+
+    [DisplayFact]
+    public void The_poses_of_the_start_go_once_the_race_runs_and_come_back_for_the_next_race()
+    {
+        _window.Run(() => WithGame(10, (host, painter) =>
+        {
+            var level = LevelManager.Instance;
+            level.PlayRace(2);
+            Assert.True(StepUntil(host, () => !painter.PicturesPending, SetUpFrames));
+            var start = painter.Theme.StartPoses;
+            Assert.True(start > 0);
+
+            UIManager.Instance.HidePopup<PopupOption>();
+            level.ReadyRace();
+            host.StepSeconds(1f);
+            Assert.Equal(start, painter.Theme.StartPoses);
+            var before = painter.PageBytes;
+            level.StartRace();
+            host.Step(60);
+
+            Assert.Equal(0, painter.Theme.StartPoses);
+            Assert.True(painter.PageBytes < before, "no page went with the poses of the start: " + before + " bytes before, " + painter.PageBytes + " after");
+            Assert.True(host.LogContains("Poses of the start let go"));
+
+            // The same theme again: its runners wait at the start once more, and their poses are made for it.
+            level.Retry();
+            Assert.True(StepUntil(host, () => !painter.PicturesPending, SetUpFrames));
+            Assert.Equal(start, painter.Theme.StartPoses);
+            UIManager.Instance.HidePopup<PopupOption>();
+            level.ReadyRace();
+            host.StepSeconds(1f);
+            level.StartRace();
+            var raceFrames = 0;
+            for (var i = 0; i < 120; i++)
+            {
+                host.Step();
+                if (painter.Theme.Running)
+                {
+                    raceFrames++;
+                    Assert.Equal(0, painter.BakedLastFrame);
+                }
+            }
+
+            Assert.True(raceFrames > 100);
+            Assert.Equal(0, painter.Theme.StartPoses);
+            Assert.Equal(0, painter.Theme.Releases);
+            Assert.False(host.LogContains(ThemePictures.RunningBakeWarning), "a picture was made while a race ran");
         }));
     }
 

@@ -388,39 +388,8 @@ internal sealed class PictureAtlas
         picture.Baked = false;
     }
 
-    /// <summary>
-    /// A colour-only render target: pictures need no depth, and a depth buffer as large as a page would
-    /// double what every new page costs to make.
-    /// </summary>
-    private static unsafe RenderTexture2D NewTexture(int width, int height)
-    {
-        // Making a render target binds it, which would leave whatever was being baked unbound.
-        EndBakes();
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0)
-        {
-            return default;
-        }
-
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (id == 0 || !Rlgl.FramebufferComplete(fbo))
-        {
-            Rlgl.UnloadFramebuffer(fbo);
-            if (id != 0)
-            {
-                Rlgl.UnloadTexture(id);
-            }
-
-            return default;
-        }
-
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
-        // No clearing here: every picture clears its own rectangle before it is drawn, and clearing a whole
-        // page at once is a frame's worth of work on software GL.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new RenderTexture2D { Id = fbo, Texture = texture };
-    }
+    // No clearing when a page is made: every picture clears its own rectangle before it is drawn, and
+    // clearing a whole page at once is a frame's worth of work on software GL.
+    private static RenderTexture2D NewTexture(int width, int height)
+        => ColourTarget.Make(width, height, TextureFilter.Bilinear, TextureWrap.Clamp);
 }

@@ -330,7 +330,7 @@ internal sealed class StillBackground
         Rlgl.DrawRenderBatchActive();
     }
 
-    private unsafe bool EnsureTarget(int width, int height)
+    private bool EnsureTarget(int width, int height)
     {
         if (_target.Id != 0 && Width == width && Height == height)
         {
@@ -338,34 +338,10 @@ internal sealed class StillBackground
         }
 
         Release();
-        PictureAtlas.EndBakes();
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0)
-        {
-            return false;
-        }
 
-        // Colour only: nothing drawn here tests depth.
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        if (id == 0 || !Rlgl.FramebufferComplete(fbo))
-        {
-            Rlgl.UnloadFramebuffer(fbo);
-            if (id != 0)
-            {
-                Rlgl.UnloadTexture(id);
-            }
-
-            return false;
-        }
-
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
-
-        // Columns wrap around: the copy reads on past the right edge from the left.
-        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        _target = new RenderTexture2D { Id = fbo, Texture = texture };
-        return true;
+        // Copied one texel a pixel; columns wrap around, so the copy reads on past the right edge from the left.
+        _target = ColourTarget.Make(width, height, TextureFilter.Point, TextureWrap.Repeat);
+        return _target.Id != 0;
     }
 
     /// <summary>What besides the camera's position decides the texture: its scale and turn, the window's size, the colour behind.</summary>

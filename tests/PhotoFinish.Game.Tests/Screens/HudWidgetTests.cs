@@ -23,19 +23,12 @@ public sealed class HudWidgetTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static Label NewLabel(string name, Transform parent)
-    {
-        var obj = new GameObject(name, typeof(RectTransform));
-        obj.Transform.SetParent(parent, false);
-        return obj.AddComponent<Label>();
-    }
-
     private static CounterUI NewCounter()
     {
         var obj = new GameObject("counterUI", typeof(RectTransform));
         var counter = obj.AddComponent<CounterUI>();
-        counter.txtCount = NewLabel("txtCount", obj.Transform);
-        counter.txtEffect = NewLabel("txtEffect", obj.Transform);
+        counter.txtCount = HudLabels.New("txtCount", obj.Transform);
+        counter.txtEffect = HudLabels.New("txtEffect", obj.Transform);
         return counter;
     }
 
@@ -43,7 +36,7 @@ public sealed class HudWidgetTests : IDisposable
     {
         var obj = new GameObject("timerUI", typeof(RectTransform));
         var timer = obj.AddComponent<TimerUI>();
-        timer.txtTime = NewLabel("txtTime", obj.Transform);
+        timer.txtTime = HudLabels.New("txtTime", obj.Transform);
         return timer;
     }
 
@@ -187,7 +180,7 @@ public sealed class HudWidgetTests : IDisposable
             var row = new GameObject("row" + i, typeof(RectTransform));
             row.Transform.SetParent(obj.Transform, false);
             board.rankItems[i] = row.AddComponent<PlayRankingItem>();
-            board.rankItems[i].txtRank = NewLabel("txt", row.Transform);
+            board.rankItems[i].txtRank = HudLabels.New("txt", row.Transform);
         }
 
         var ann = NewRunner("Ann");
@@ -223,7 +216,7 @@ public sealed class HudWidgetTests : IDisposable
             var row = new GameObject("row" + i, typeof(RectTransform));
             row.Transform.SetParent(obj.Transform, false);
             board.rankItems[i] = row.AddComponent<PlayRankingItem>();
-            board.rankItems[i].txtRank = NewLabel("txt", row.Transform);
+            board.rankItems[i].txtRank = HudLabels.New("txt", row.Transform);
         }
 
         var ann = NewRunner("Ann");

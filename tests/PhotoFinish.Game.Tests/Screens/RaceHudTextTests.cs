@@ -21,13 +21,6 @@ public sealed class RaceHudTextTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static Label NewLabel(string name, Transform parent)
-    {
-        var obj = new GameObject(name, typeof(RectTransform));
-        obj.Transform.SetParent(parent, false);
-        return obj.AddComponent<Label>();
-    }
-
     private static PlayRankingBoard NewBoard(int rows)
     {
         var obj = new GameObject("rankingBoard", typeof(RectTransform));
@@ -38,7 +31,7 @@ public sealed class RaceHudTextTests : IDisposable
             var row = new GameObject("row" + i, typeof(RectTransform));
             row.Transform.SetParent(obj.Transform, false);
             board.rankItems[i] = row.AddComponent<PlayRankingItem>();
-            board.rankItems[i].txtRank = NewLabel("txt", row.Transform);
+            board.rankItems[i].txtRank = HudLabels.New("txt", row.Transform);
         }
 
         return board;
@@ -121,7 +114,7 @@ public sealed class RaceHudTextTests : IDisposable
     {
         var obj = new GameObject("timerUI", typeof(RectTransform));
         var timer = obj.AddComponent<TimerUI>();
-        timer.txtTime = NewLabel("txtTime", obj.Transform);
+        timer.txtTime = HudLabels.New("txtTime", obj.Transform);
         return timer;
     }
 

@@ -200,6 +200,27 @@ class Figures:
             print("%s: n/a (%s)" % (name, why), flush=True)
 
 
+def start_race(game, tries=3):
+    """Play, as a person does: a click held shorter than a frame that is still making the theme's pictures
+    never reaches the game (the window reports buttons once a frame), so Play is clicked again, as a
+    person would, when no race has begun a few seconds later."""
+    for attempt in range(tries):
+        game.click(PLAY)
+        try:
+            game.wait_for(RANKING, 8 if attempt < tries - 1 else 20)
+        except Failed:
+            if attempt == tries - 1:
+                raise
+            if not e2e_ui.visible(game.ui(), PLAY):
+                # The click was taken and the race is on its way, only slowly.
+                game.wait_for(RANKING, 20)
+            else:
+                continue
+        if attempt > 0:
+            say("Play was clicked %d times before the race began" % (attempt + 1))
+        return
+
+
 def click_latency(game, trials=6):
     """Presses minus and plus on the set-up's duration in turn, each on a screen left still for a second first.
 
@@ -290,8 +311,7 @@ def run_rss(app, display, x, work, themes, figures, shots):
             time.sleep(0.5)
             game.open_theme(theme)
             time.sleep(0.5)
-            game.click(PLAY)
-            game.wait_for(RANKING, 20)
+            start_race(game)
             time.sleep(3)
             rss = game.memory_kb("VmRSS")
             peak = game.memory_kb("VmHWM")

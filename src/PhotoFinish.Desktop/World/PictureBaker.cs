@@ -158,10 +158,10 @@ internal sealed class PictureBaker
     }
 
     /// <summary>
-    /// Adds to the plan the picture of <paramref name="drawing"/> at the pixel-scale step <paramref name="bucket"/>,
-    /// made for <paramref name="pixelsPerUnit"/>, the largest scale it is drawn at within that step (see <see cref="MadeScale"/>).
+    /// The picture kept of <paramref name="drawing"/> at the pixel-scale step <paramref name="bucket"/>, new
+    /// and measured the first time; when its shapes were edited since, it is let go and measured again.
     /// </summary>
-    public void PlanDrawing(VectorDrawing drawing, int bucket, float pixelsPerUnit)
+    private BakedPicture DrawingPicture(VectorDrawing drawing, int bucket)
     {
         var key = new DrawingKey(drawing, bucket);
         var signature = Signature(drawing);
@@ -173,10 +173,23 @@ internal sealed class PictureBaker
         }
         else if (found.Signature != signature)
         {
+            // The shapes were edited: their picture is out of date, and maybe its size too.
             PictureAtlas.Free(found);
             found.Signature = signature;
+            found.Baked = false;
             MeasureDrawing(found, drawing);
         }
+
+        return found;
+    }
+
+    /// <summary>
+    /// Adds to the plan the picture of <paramref name="drawing"/> at the pixel-scale step <paramref name="bucket"/>,
+    /// made for <paramref name="pixelsPerUnit"/>, the largest scale it is drawn at within that step (see <see cref="MadeScale"/>).
+    /// </summary>
+    public void PlanDrawing(VectorDrawing drawing, int bucket, float pixelsPerUnit)
+    {
+        var found = DrawingPicture(drawing, bucket);
 
         found.LastUsed = _frame;
         found.Bucket = bucket;
@@ -441,22 +454,8 @@ internal sealed class PictureBaker
             return PaintMode.Skip;
         }
 
-        var key = new DrawingKey(drawing, Bucket(scale));
-        var signature = Signature(drawing);
-        if (!_drawings.TryGetValue(key, out var found))
-        {
-            found = new BakedPicture { Signature = signature };
-            MeasureDrawing(found, drawing);
-            _drawings[key] = found;
-        }
-        else if (found.Signature != signature)
-        {
-            // The shapes were edited: their picture is out of date, and maybe its size too.
-            PictureAtlas.Free(found);
-            found.Signature = signature;
-            found.Baked = false;
-            MeasureDrawing(found, drawing);
-        }
+        var bucket = Bucket(scale);
+        var found = DrawingPicture(drawing, bucket);
 
         found.LastUsed = _frame;
         if (found.Empty)
@@ -470,10 +469,10 @@ internal sealed class PictureBaker
             return PaintMode.Skip;
         }
 
-        found.Bucket = key.Bucket;
+        found.Bucket = bucket;
         if (!found.Baked)
         {
-            if (IsLarge(found, key.Bucket))
+            if (IsLarge(found, bucket))
             {
                 if (_deferredCount == _deferred.Length)
                 {
@@ -484,7 +483,7 @@ internal sealed class PictureBaker
             }
             else
             {
-                BakeDrawing(found, drawing, key.Bucket, preview: true);
+                BakeDrawing(found, drawing, bucket, preview: true);
             }
         }
 

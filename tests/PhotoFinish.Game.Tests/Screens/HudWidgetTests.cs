@@ -27,8 +27,8 @@ public sealed class HudWidgetTests : IDisposable
     {
         var obj = new GameObject("counterUI", typeof(RectTransform));
         var counter = obj.AddComponent<CounterUI>();
-        counter.txtCount = HudLabels.New("txtCount", obj.Transform);
-        counter.txtEffect = HudLabels.New("txtEffect", obj.Transform);
+        counter.txtCount = HudParts.Label("txtCount", obj.Transform);
+        counter.txtEffect = HudParts.Label("txtEffect", obj.Transform);
         return counter;
     }
 
@@ -36,7 +36,7 @@ public sealed class HudWidgetTests : IDisposable
     {
         var obj = new GameObject("timerUI", typeof(RectTransform));
         var timer = obj.AddComponent<TimerUI>();
-        timer.txtTime = HudLabels.New("txtTime", obj.Transform);
+        timer.txtTime = HudParts.Label("txtTime", obj.Transform);
         return timer;
     }
 
@@ -172,16 +172,7 @@ public sealed class HudWidgetTests : IDisposable
     [Fact]
     public void A_row_passed_by_the_same_runners_again_shows_each_one_s_text_and_a_renamed_runner_s_new_name()
     {
-        var obj = new GameObject("rankingBoard", typeof(RectTransform));
-        var board = obj.AddComponent<PlayRankingBoard>();
-        board.rankItems = new PlayRankingItem[2];
-        for (var i = 0; i < 2; i++)
-        {
-            var row = new GameObject("row" + i, typeof(RectTransform));
-            row.Transform.SetParent(obj.Transform, false);
-            board.rankItems[i] = row.AddComponent<PlayRankingItem>();
-            board.rankItems[i].txtRank = HudLabels.New("txt", row.Transform);
-        }
+        var board = HudParts.RankingBoard(2);
 
         var ann = NewRunner("Ann");
         var bob = NewRunner("Bob");
@@ -208,16 +199,7 @@ public sealed class HudWidgetTests : IDisposable
     [Fact]
     public void The_ranking_board_uses_as_many_rows_as_runners_and_only_names_change_on_an_overtake()
     {
-        var obj = new GameObject("rankingBoard", typeof(RectTransform));
-        var board = obj.AddComponent<PlayRankingBoard>();
-        board.rankItems = new PlayRankingItem[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var row = new GameObject("row" + i, typeof(RectTransform));
-            row.Transform.SetParent(obj.Transform, false);
-            board.rankItems[i] = row.AddComponent<PlayRankingItem>();
-            board.rankItems[i].txtRank = HudLabels.New("txt", row.Transform);
-        }
+        var board = HudParts.RankingBoard(5);
 
         var ann = NewRunner("Ann");
         var bob = NewRunner("Bob");

@@ -21,22 +21,6 @@ public sealed class RaceHudTextTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static PlayRankingBoard NewBoard(int rows)
-    {
-        var obj = new GameObject("rankingBoard", typeof(RectTransform));
-        var board = obj.AddComponent<PlayRankingBoard>();
-        board.rankItems = new PlayRankingItem[rows];
-        for (var i = 0; i < rows; i++)
-        {
-            var row = new GameObject("row" + i, typeof(RectTransform));
-            row.Transform.SetParent(obj.Transform, false);
-            board.rankItems[i] = row.AddComponent<PlayRankingItem>();
-            board.rankItems[i].txtRank = HudLabels.New("txt", row.Transform);
-        }
-
-        return board;
-    }
-
     private static List<Runner> NewRunners(int count)
     {
         var runners = new List<Runner>();
@@ -54,7 +38,7 @@ public sealed class RaceHudTextTests : IDisposable
     public void Every_runner_in_every_place_shows_a_text_made_before_the_start()
     {
         const int Count = 12;
-        var board = NewBoard(Count);
+        var board = HudParts.RankingBoard(Count);
         var runners = NewRunners(Count);
         board.InitData(runners);
         var order = new List<Runner>(runners);
@@ -83,7 +67,7 @@ public sealed class RaceHudTextTests : IDisposable
     public void A_new_crowd_after_many_races_still_finds_its_texts_made()
     {
         const int Count = 100;
-        var board = NewBoard(2);
+        var board = HudParts.RankingBoard(2);
         for (var race = 0; race < 4; race++)
         {
             // Every race brings participants the rows have never seen.
@@ -101,7 +85,7 @@ public sealed class RaceHudTextTests : IDisposable
     [Fact]
     public void A_runner_renamed_after_the_texts_were_made_shows_the_new_name()
     {
-        var board = NewBoard(2);
+        var board = HudParts.RankingBoard(2);
         var runners = NewRunners(2);
         board.InitData(runners);
         runners[1].Data.name = "Zed";
@@ -114,7 +98,7 @@ public sealed class RaceHudTextTests : IDisposable
     {
         var obj = new GameObject("timerUI", typeof(RectTransform));
         var timer = obj.AddComponent<TimerUI>();
-        timer.txtTime = HudLabels.New("txtTime", obj.Transform);
+        timer.txtTime = HudParts.Label("txtTime", obj.Transform);
         return timer;
     }
 

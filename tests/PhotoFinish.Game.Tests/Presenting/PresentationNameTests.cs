@@ -1,3 +1,4 @@
+using System.Globalization;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Testing;
@@ -39,21 +40,7 @@ public sealed class PresentationNameTests : IDisposable
         RaceFixture.SetParticipants(runners, 10);
         var scene = RaceFixture.StartRace(_host, theme);
         Assert.All(scene.Runners, r => Assert.Equal(Full, r.tmpName!.FontSize, 4));
-        var frames = 0;
-        while (!(scene.FinishRuners.Count == runners && LevelManager.Instance.IsCheered) && frames < 60 * 40)
-        {
-            _host.Step();
-            frames++;
-            var drawn = NameGeometry.Drawn(scene, _frame);
-            var when = $"theme {theme}, frame {frames}";
-            NameGeometry.AssertEachWithItsRunner(scene, drawn, when);
-            for (var k = 0; k < RunnerNames.LEADERS_NAMED; k++)
-            {
-                Assert.True(drawn.Contains(scene.Runners[k]), $"{when}: number {k + 1} has no name");
-            }
-        }
-
-        Assert.Equal(runners, scene.FinishRuners.Count);
+        NameGeometry.RaceChecked(_host, scene, runners, theme.ToString(CultureInfo.InvariantCulture), _frame);
     }
 
     [Theory]

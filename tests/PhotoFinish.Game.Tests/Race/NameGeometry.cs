@@ -1,5 +1,6 @@
 using System.Numerics;
 using PhotoFinish.Engine.Rendering;
+using PhotoFinish.Engine.Testing;
 using Xunit.Sdk;
 
 namespace PhotoFinish.Game.Tests.Race;
@@ -113,5 +114,31 @@ internal static class NameGeometry
                 throw new XunitException($"{when}: {runner.Data.name}'s name at {box} leaves its lane band {low}..{high}");
             }
         }
+    }
+
+    /// <summary>
+    /// Steps <paramref name="scene"/>'s race to its end (every runner in and the winner cheered, or 40 s of
+    /// frames), checking every frame that each drawn name sits with its own runner and the leading three are
+    /// named; <paramref name="eachFrame"/> checks more of the names drawn that frame.
+    /// </summary>
+    public static void RaceChecked(HeadlessHost host, BaseScene scene, int runners, string theme, DrawList frame, Action<HashSet<Runner>, string>? eachFrame = null)
+    {
+        var frames = 0;
+        while (!(scene.FinishRuners.Count == runners && LevelManager.Instance.IsCheered) && frames < 60 * 40)
+        {
+            host.Step();
+            frames++;
+            var drawn = Drawn(scene, frame);
+            var when = $"theme {theme}, frame {frames}";
+            AssertEachWithItsRunner(scene, drawn, when);
+            for (var k = 0; k < RunnerNames.LEADERS_NAMED; k++)
+            {
+                Assert.True(drawn.Contains(scene.Runners[k]), $"{when}: number {k + 1} has no name");
+            }
+
+            eachFrame?.Invoke(drawn, when);
+        }
+
+        Assert.Equal(runners, scene.FinishRuners.Count);
     }
 }

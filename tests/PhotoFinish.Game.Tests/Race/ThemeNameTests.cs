@@ -1,3 +1,4 @@
+using System.Globalization;
 using PhotoFinish.Content.Race;
 using PhotoFinish.Engine.Rendering;
 using PhotoFinish.Engine.Testing;
@@ -32,27 +33,14 @@ public sealed class ThemeNameTests : IDisposable
         var scene = RaceFixture.StartRace(_host, theme);
         var size = scene.Runners[0].tmpName!.FontSize;
         Assert.InRange(size, TrackLayout.NameSizeSmallest, TrackLayout.NameSize);
-        var frames = 0;
-        while (!(scene.FinishRuners.Count == runners && LevelManager.Instance.IsCheered) && frames < 60 * 40)
+        NameGeometry.RaceChecked(_host, scene, runners, theme.ToString(CultureInfo.InvariantCulture), _frame, (drawn, _) =>
         {
-            _host.Step();
-            frames++;
-            var drawn = NameGeometry.Drawn(scene, _frame);
-            var when = $"theme {theme}, frame {frames}";
-            NameGeometry.AssertEachWithItsRunner(scene, drawn, when);
-            for (var k = 0; k < RunnerNames.LEADERS_NAMED; k++)
-            {
-                Assert.True(drawn.Contains(scene.Runners[k]), $"{when}: number {k + 1} has no name");
-            }
-
             // Ten runners leave every name room beside its own, the tallest runners' names a little smaller.
             if (runners == 10)
             {
                 Assert.Equal(runners, drawn.Count);
             }
-        }
-
-        Assert.Equal(runners, scene.FinishRuners.Count);
+        });
         Assert.All(scene.Runners, r => Assert.Equal(size, r.tmpName!.FontSize));
     }
 
